@@ -8,8 +8,6 @@ namespace Tidewater.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Live = [];
-
     public bool Orthographic { get; set; } = true;
     /// <summary>Half the height of the view in world units (orthographic).</summary>
     public float OrthographicSize { get; set; } = 50f;
@@ -27,14 +25,16 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var c in Live)
+            var live = GameHost.Current?.Registry<Camera>();
+            if (live == null) return null;
+            foreach (var c in live)
                 if (c.IsActiveAndEnabled && (best == null || c.Depth > best.Depth)) best = c;
             return best;
         }
     }
 
-    protected internal override void OnEnable() => Live.Add(this);
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnEnable() => GameHost.Require.Registry<Camera>().Add(this);
+    protected internal override void OnDisable() => GameHost.Require.Registry<Camera>().Remove(this);
 
     private static (float W, float H) Screen()
     {

@@ -109,6 +109,19 @@ public sealed class GameHost
         else _components.Add(c);
     }
 
+    private readonly Dictionary<Type, object> _registries = [];
+
+    /// <summary>
+    /// Per-host list of live objects of one kind (cameras, colliders, agents), kept by the objects
+    /// themselves as they are enabled and disabled.
+    /// </summary>
+    public List<T> Registry<T>() where T : class
+    {
+        if (!_registries.TryGetValue(typeof(T), out var list))
+            _registries[typeof(T)] = list = new List<T>();
+        return (List<T>)list;
+    }
+
     internal void ComponentFinished() => _componentsRemoved = true;
 
     internal void EnqueueDestroy(Node node) => _nodesToDestroy.Add(node);

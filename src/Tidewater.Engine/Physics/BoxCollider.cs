@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Tidewater.Engine;
+
+/// <summary>A box in the node's local space (centre and size, scaled by the node) on the node's layer.</summary>
+public sealed class BoxCollider : Component
+{
+    public Vector3 Center { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    protected internal override void OnEnable() => GameHost.Require.Registry<BoxCollider>().Add(this);
+    protected internal override void OnDisable() => GameHost.Require.Registry<BoxCollider>().Remove(this);
+
+    /// <summary>The eight corners in world space.</summary>
+    public Vector3[] WorldCorners()
+    {
+        var m = Node.LocalToWorld;
+        var h = Size / 2f;
+        var corners = new Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var local = Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+            corners[i] = Vector3.Transform(local, m);
+        }
+        return corners;
+    }
+
+    /// <summary>World-space axis-aligned bounds around the (possibly rotated) box.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds()
+    {
+        var corners = WorldCorners();
+        Vector3 min = corners[0], max = corners[0];
+        foreach (var c in corners) { min = Vector3.Min(min, c); max = Vector3.Max(max, c); }
+        return (min, max);
+    }
+}
