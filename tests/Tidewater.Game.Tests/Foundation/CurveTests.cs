@@ -53,7 +53,7 @@ public class CurveTests
         Assert.Equal("marker", ValueUtils.GetStallsBasePrice("10", 30, "1", StallsType.Shellfish, Multiples));
         Assert.Equal("78", first);
         // Every level below was filled on the way up.
-        Assert.Equal(Enumerable.Range(2, 29), ValueUtils.stallsPriceTem[StallsType.Shellfish].Keys.Order().Where(k => k < 30));
+        Assert.Equal(Enumerable.Range(2, 28), ValueUtils.stallsPriceTem[StallsType.Shellfish].Keys.Order().Where(k => k < 30));
     }
 
     [Fact]
