@@ -4,7 +4,8 @@ namespace Tidewater.Engine;
 /// Keeps other copies of the game away from a save for as long as this process holds it.
 /// The lock is an exclusive advisory lock (flock) on "save.db.lock", taken by opening it with
 /// FileShare.None; the kernel drops it when the process dies, however it dies, so a crash never
-/// leaves the save locked. The lock file itself stays: deleting it would let two copies lock
+/// leaves the save locked (.NET skips the flock only when DOTNET_SYSTEM_IO_DISABLEFILELOCKING
+/// is set). The lock file itself stays: deleting it would let two copies lock
 /// different files of the same name.
 /// </summary>
 internal sealed class SaveLock : IDisposable

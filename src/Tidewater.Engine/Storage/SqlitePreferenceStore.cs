@@ -15,11 +15,17 @@ namespace Tidewater.Engine;
 /// fsync to checkpoints: only a power cut or kernel crash can take back the last few commits,
 /// still without corruption. FULL would add an fsync to every frame's commit — a stall of
 /// milliseconds on a real disk — to protect against power cuts alone.
+/// The fsyncs of a checkpoint would stall the frame that triggers it (10-30 ms every few hundred
+/// commits), so checkpoints run on a worker thread through a connection of their own, which
+/// does not block the next frames' commits; SQLite's own checkpoint stays as the fallback.
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     // "TWM1": marks the file as this game's save, so a foreign SQLite file is never taken for one.
     private const int ApplicationId = 0x54574D31;
+
+    // About two seconds of play at one commit a frame: keeps the WAL small and bounds what a power cut can take.
+    private const int CommitsPerCheckpoint = 120;
 
     private const int KindInt = 0;
     private const int KindFloat = 1;
@@ -37,6 +43,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand _deleteAll;
 
     private GameHost? _host;
+    private int _commitsSinceCheckpoint;
+    private Task? _checkpoint;
     private bool _failing;
     private bool _disposed;
 
@@ -55,6 +63,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>The checkpoint running or last run on the worker thread, if any.</summary>
+    internal Task? BackgroundCheckpoint => _checkpoint;
+
     /// <summary>Writes (and deletes) made since the last commit.</summary>
     public bool HasPendingWrites => _deleteAllPending || _pending.Count > 0;
 
@@ -69,6 +80,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         path = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var saveLock = SaveLock.Acquire(path);
+        SqliteConnection? connection = null;
         try
         {
             var now = (clock ?? new SystemClock()).UtcNow;
@@ -78,24 +90,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 Log.Info($"Starting from an empty save; the previous save was moved to {aside}");
             }
 
-            var values = new InMemoryPreferenceStore();
-            SqliteConnection connection;
             try
             {
-                connection = Connect(path, values);
+                CheckReadable(path);
             }
             catch (DamagedSaveException e)
             {
                 var aside = SaveFiles.MoveAside(path, "damaged", now);
                 Log.Warning($"The save {path} is unreadable ({e.Message}); it was moved to {aside} and a new save was started");
-                values = new InMemoryPreferenceStore();
-                connection = Connect(path, values);
             }
+            var values = new InMemoryPreferenceStore();
+            connection = Connect(path, values);
             Log.Info($"Save: {path} ({values.Count} entries)");
             return new SqlitePreferenceStore(path, saveLock, connection, values);
         }
         catch
         {
+            connection?.Dispose();
             saveLock.Dispose();
             throw;
         }
@@ -174,6 +185,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _deleteAllPending = false;
             if (_failing) Log.Info($"Saving to {FilePath} works again");
             _failing = false;
+            if (++_commitsSinceCheckpoint >= CommitsPerCheckpoint && _checkpoint is not { IsCompleted: false })
+            {
+                _commitsSinceCheckpoint = 0;
+                _checkpoint = Task.Run(Checkpoint);
+            }
         }
         catch (SqliteException e)
         {
@@ -190,6 +206,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (HasPendingWrites) Log.Error($"The last changes to {FilePath} could not be saved and are lost");
         Detach();
         _disposed = true;
+        // Closing the last connection checkpoints and removes the WAL; a worker still at it would keep it.
+        _checkpoint?.Wait();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
@@ -205,6 +223,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     private void FlushBeforeUnload(Scene _) => Flush();
+
+    /// <summary>Copies committed pages from the WAL into the database; runs on a worker thread.</summary>
+    private void Checkpoint()
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadWrite));
+            connection.Open();
+            Scalar(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (Exception e) // nothing may escape a worker unseen; the next checkpoint tries again
+        {
+            Log.Warning($"A background checkpoint of {FilePath} failed ({e.Message}); SQLite will checkpoint on its own later");
+        }
+    }
 
     private void Detach()
     {
@@ -229,31 +262,48 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return command;
     }
 
-    /// <summary>Opens the database, sets it up and loads every entry into <paramref name="values"/>.</summary>
-    private static SqliteConnection Connect(string path, InMemoryPreferenceStore values)
+    /// <summary>
+    /// Looks the save over through a read-only connection, which neither checkpoints nor removes
+    /// the journal, so a save found unreadable is moved aside exactly as it was found.
+    /// </summary>
+    private static void CheckReadable(string path)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // One connection for the life of the store; a pooled one would keep the file open after Dispose.
-            Pooling = false,
-            // Only an outside tool holding a write lock can make us wait: better a logged failure
-            // and a retry next frame than a long freeze.
-            DefaultTimeout = 1,
-        }.ToString());
+        if (!File.Exists(path) || new FileInfo(path).Length == 0) return;
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
         try
         {
             connection.Open();
-            SetUp(connection);
-            Load(connection, values);
-            return connection;
+            var check = Scalar(connection, "PRAGMA quick_check(1)") as string;
+            if (check != "ok") throw new DamagedSaveException($"integrity check: {check}");
+            var id = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
+            if (id != ApplicationId) throw new DamagedSaveException($"not a save of this game: application id {id}");
+            Scalar(connection, "SELECT key, kind, value FROM preferences LIMIT 0");
         }
         // NOTADB: not a database at all; CORRUPT: damaged pages; ERROR: our table is missing or misshapen.
         catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_ERROR)
         {
-            connection.Dispose();
             throw new DamagedSaveException(e.Message);
+        }
+    }
+
+    /// <summary>Opens the save for writing, sets it up and loads every entry into <paramref name="values"/>.</summary>
+    private static SqliteConnection Connect(string path, InMemoryPreferenceStore values)
+    {
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            connection.Open();
+            var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
+            if (!"wal".Equals(mode as string, StringComparison.OrdinalIgnoreCase))
+                Log.Warning($"The save could not switch to WAL mode (it runs in {mode} mode); commits will be slower");
+            Scalar(connection, "PRAGMA synchronous = NORMAL");
+            if (Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema")) == 0)
+            {
+                Scalar(connection, $"PRAGMA application_id = {ApplicationId}");
+                Scalar(connection, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            }
+            Load(connection, values);
+            return connection;
         }
         catch
         {
@@ -262,26 +312,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private static void SetUp(SqliteConnection connection)
+    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
-        var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
-        if (!"wal".Equals(mode as string, StringComparison.OrdinalIgnoreCase))
-            Log.Warning($"The save could not switch to WAL mode (it runs in {mode} mode); commits will be slower");
-        Scalar(connection, "PRAGMA synchronous = NORMAL");
-
-        var check = Scalar(connection, "PRAGMA quick_check(1)") as string;
-        if (check != "ok") throw new DamagedSaveException($"integrity check: {check}");
-
-        var tables = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
-        if (tables == 0)
-        {
-            Scalar(connection, $"PRAGMA application_id = {ApplicationId}");
-            Scalar(connection, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-            return;
-        }
-        var id = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
-        if (id != ApplicationId) throw new DamagedSaveException($"it is an SQLite database of another program (application id {id})");
-    }
+        DataSource = path,
+        Mode = mode,
+        // One connection for the life of the store; a pooled one would keep the file open after Dispose.
+        Pooling = false,
+        // Only an outside tool holding a write lock can make us wait: better a logged failure
+        // and a retry next frame than a long freeze.
+        DefaultTimeout = 1,
+    }.ToString();
 
     private static void Load(SqliteConnection connection, InMemoryPreferenceStore values)
     {
@@ -315,5 +355,5 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return command.ExecuteScalar();
     }
 
-    private sealed class DamagedSaveException(string reason) : IOException(reason);
+    private sealed class DamagedSaveException(string reason) : Exception(reason);
 }

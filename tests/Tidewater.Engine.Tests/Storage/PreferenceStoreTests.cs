@@ -115,6 +115,27 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task Commits_are_checkpointed_into_the_database_file_in_the_background()
+    {
+        var host = new GameHost();
+        using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
+        store.AttachTo(host);
+        var frame = 0;
+        host.EarlyUpdate += () => store.SetInt("counter", ++frame);
+
+        host.Run(119);
+        Assert.Null(store.BackgroundCheckpoint);
+        host.Step(1 / 60f);
+        await store.BackgroundCheckpoint!;
+
+        // The database file alone, without its WAL, now holds the 120th frame.
+        var mainFileOnly = _folder.File("copy.db");
+        File.Copy(_folder.SaveFile, mainFileOnly);
+        Assert.Equal(120L, SaveOnDisk.Read(mainFileOnly)["counter"]);
+        Assert.Empty(_log.At(LogLevel.Warning));
+    }
+
+    [Fact]
     public void Deletes_and_delete_all_reach_the_disk_in_the_order_they_were_made()
     {
         var host = new GameHost();
