@@ -18,7 +18,7 @@ public enum PathType
 /// </summary>
 public sealed class WaypointPath
 {
-    private const int SamplesPerSegment = 24;
+    private const int SamplesPerSegment = 64;
     private const float MergeDistance = 1e-4f;
 
     private readonly Vector3[] _points;
