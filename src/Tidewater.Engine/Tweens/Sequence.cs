@@ -22,7 +22,9 @@ public sealed class Sequence : Tween
     private readonly List<Item> _items = [];
     private int _callbackCount;
     private float _lastTweenStart;
-    private bool _edgeFired;
+    // Direction (1 forward, -1 backward) in which the callbacks at the edge the playhead rests on
+    // have already fired without it moving; 0 when they have not.
+    private int _edgeFired;
 
     internal Sequence() { }
 
@@ -114,7 +116,8 @@ public sealed class Sequence : Tween
     private protected override void Render(float from, float to, bool forward, bool callbacks)
     {
         var version = Version;
-        var edge = !_edgeFired && from == (forward ? 0f : Duration);
+        var direction = forward ? 1 : -1;
+        var edge = _edgeFired != direction && from == (forward ? 0f : Duration);
         var items = _items;
         if (callbacks && _callbackCount > 0)
         {
@@ -163,12 +166,12 @@ public sealed class Sequence : Tween
             for (var j = items.Count - 1; j >= 0; j--)
                 if (!RenderChild(items[j], to, forward: false, callbacks, version)) return;
         }
-        _edgeFired = from == to && (edge || _edgeFired);
+        _edgeFired = from == to && (edge || _edgeFired == direction) ? direction : 0;
     }
 
     private protected override void Jump(float to, bool forward)
     {
-        _edgeFired = false;
+        _edgeFired = 0;
         var version = Version;
         var items = _items;
         if (forward)

@@ -267,9 +267,9 @@ public abstract class Tween : IWaitCondition
     public void Goto(float time)
     {
         if (!CanControl()) return;
-        if (float.IsNaN(time))
+        if (float.IsNaN(time) || (IsEndless && float.IsPositiveInfinity(time)))
         {
-            Log.Warning("Tween.Goto was given NaN; ignored.");
+            Log.Warning($"Tween.Goto needs a time on the timeline, not {time}; ignored.");
             return;
         }
         Version++;
@@ -290,7 +290,7 @@ public abstract class Tween : IWaitCondition
         }
         else
         {
-            _loop = (int)(time / Duration);
+            _loop = (int)MathF.Min(time / Duration, int.MaxValue / 2);
             _phase = Math.Clamp(time - _loop * Duration, 0f, Duration);
         }
         IsComplete = end;

@@ -154,6 +154,22 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Zero_length_sequence_of_callbacks_fires_on_every_play()
+    {
+        var host = New();
+        var log = new List<string>();
+        var seq = Tween.Sequence().SetAutoKill(false)
+            .AppendCallback(() => log.Add("call"))
+            .OnComplete(() => log.Add("complete")).OnRewind(() => log.Add("rewind"));
+        host.Step(Frame);
+        seq.PlayBackwards();
+        host.Step(Frame);
+        seq.PlayForward();
+        host.Step(Frame);
+        Assert.Equal(["call", "complete", "call", "rewind", "call", "complete"], log);
+    }
+
+    [Fact]
     public void Sequence_cannot_change_once_it_has_started()
     {
         var host = New();

@@ -94,6 +94,25 @@ public class TweenPlaybackTests
     }
 
     [Fact]
+    public void From_and_relative_ends_are_resolved_when_playing_begins()
+    {
+        var host = New();
+        _x = 3f;
+        float y = 0f;
+        var from = Tween.To(() => y, v => y = v, 10f, 1f).SetEase(Ease.Linear).From(1f);
+        var relative = LinearX(5f, 1f).SetRelative().SetDelay(0.25f);
+        host.Run(5);
+        _x = 4f;
+        host.Run(10); // the relative one starts now, from 4
+        AssertNear(1f + 9f * 0.25f, y, 1e-3f);
+        host.FramesUntil(() => !relative.IsActive);
+        Assert.Equal(10f, y);
+        Assert.Equal(9f, _x);
+        Assert.Equal(9f, relative.EndValue);
+        Assert.Equal(1f, from.StartValue);
+    }
+
+    [Fact]
     public void Kill_without_completing_leaves_the_value_and_with_completing_jumps_to_the_end()
     {
         var host = New();
@@ -113,6 +132,11 @@ public class TweenPlaybackTests
         other.Kill(complete: true);
         Assert.Equal(10f, _x);
         Assert.Equal(["complete", "kill"], log);
+        Assert.Equal(0, host.Tweens.Count);
+
+        LinearX(1f, 1f);
+        LinearX(2f, 1f);
+        Assert.Equal(2, host.Tweens.KillAll());
         Assert.Equal(0, host.Tweens.Count);
     }
 
