@@ -1,0 +1,65 @@
+using Raylib_cs;
+using Tidewater.Desktop.Rendering;
+using Tidewater.Engine;
+
+namespace Tidewater.Desktop.Platform;
+
+/// <summary>
+/// The windowed frame loop: real time, 60 fps. Each frame: window keys, input into the host,
+/// <see cref="GameHost.Step"/>, then the draw passes in stage order.
+/// </summary>
+public static class WindowLoop
+{
+    public static int Run(GameHost host, LaunchOptions options, RunLimits limits)
+    {
+        if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 1;
+        var world = new SceneRenderer();
+        try
+        {
+            var passes = CreateDrawPasses(world);
+            return RunFrames(host, passes, limits, options.Screenshot);
+        }
+        finally
+        {
+            world.Dispose();
+            DesktopWindow.Close();
+        }
+    }
+
+    /// <summary>
+    /// The frame's passes. The 3D scene is the <see cref="DrawStage.World"/> stage; world-space
+    /// canvases join at <see cref="DrawStage.WorldCanvas"/> and the UI canvas at <see cref="DrawStage.Ui"/>.
+    /// </summary>
+    public static DrawPasses CreateDrawPasses(SceneRenderer world)
+    {
+        var passes = new DrawPasses();
+        passes.Add(DrawStage.World, world);
+        return passes;
+    }
+
+    private static int RunFrames(GameHost host, DrawPasses passes, RunLimits limits, string? screenshot)
+    {
+        var result = 0;
+        while (true)
+        {
+            var dt = Raylib.GetFrameTime();
+            limits.Count(dt);
+            var last = limits.Reached || Raylib.WindowShouldClose();
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullScreen();
+            var userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            host.ScreenSize = DesktopWindow.Size();
+            RaylibInput.Poll(host.Input.Raw);
+            host.Step(dt);
+
+            Raylib.BeginDrawing();
+            passes.Draw(host);
+            if (userShot) Screenshots.Save(Screenshots.NextUserPath(DateTime.Now));
+            if (last && screenshot != null && !Screenshots.Save(screenshot)) result = 1;
+            Raylib.EndDrawing();
+
+            if (last) return result;
+        }
+    }
+}
