@@ -254,6 +254,7 @@ public static class DemoScene
             var car = Car(root, $"Car{i + 1}", Palette.Cars[i % Palette.Cars.Length], moving: true);
             car.AddComponent(new Patrol { Points = [.. loop.Skip(starts[i]), .. loop.Take(starts[i])], Speed = 30f });
         }
+        ParkingCar(root);
     }
 
     private static void Shoppers()
@@ -273,11 +274,11 @@ public static class DemoScene
         }
     }
 
+    /// <summary>The real camera, driven by a brain that shows the main virtual camera the player moves.</summary>
     private static void MainCamera()
     {
         var node = new Node("Main Camera");
-        node.Rotation = MathUtil.Euler(CameraPitch, 0f, 0f);
-        node.Position = StartFocus - node.Forward * (CameraHeight / MathF.Sin(CameraPitch * MathUtil.Deg2Rad));
+        PlaceOverStartFocus(node);
         node.AddComponent(new Camera
         {
             Orthographic = true,
@@ -286,6 +287,22 @@ public static class DemoScene
             FarClip = 1500f,
             Background = Palette.Sky,
         });
+        node.AddComponent<CameraBrain>();
+
+        var main = new Node("Main Virtual Camera");
+        PlaceOverStartFocus(main);
+        var view = main.AddComponent(new VirtualCamera { Priority = 10, OrthographicSize = StartOrthographicSize });
+        main.AddComponent(new DemoViewControl
+        {
+            View = view,
+            ClickMask = (1 << LayerStalls) | (1 << LayerCarPark) | (1 << LayerCheckoutCounter) | (1 << LayerOffice) | (1 << LayerPier),
+        });
+    }
+
+    private static void PlaceOverStartFocus(Node node)
+    {
+        node.Rotation = MathUtil.Euler(CameraPitch, 0f, 0f);
+        node.Position = StartFocus - node.Forward * (CameraHeight / MathF.Sin(CameraPitch * MathUtil.Deg2Rad));
     }
 
     // ---- pieces ---------------------------------------------------------------------------------
@@ -293,10 +310,32 @@ public static class DemoScene
     private static Node Car(Node parent, string name, Color color, bool moving)
     {
         var car = new Node(name, parent);
+        CarModel(car, color, moving);
+        return car;
+    }
+
+    /// <summary>Body and cabin of a car under <paramref name="car"/>.</summary>
+    private static void CarModel(Node car, Color color, bool moving)
+    {
         var body = Shape(car, "Body", PrimitiveMesh.Box, new Vector3(0f, 1.3f, 0f), new Vector3(5f, 2.2f, 9f), color);
         if (moving) body.GetComponent<MeshRenderer>()!.BlobShadow = true;
         Shape(car, "Cabin", PrimitiveMesh.Box, new Vector3(0f, 3.2f, -0.6f), new Vector3(4.4f, 1.8f, 4.6f), Color.Lerp(color, Color.White, 0.55f));
-        return car;
+    }
+
+    /// <summary>A car that comes in from the road, backs into a free bay, waits and drives off again.</summary>
+    private static void ParkingCar(Node root)
+    {
+        var car = new Node("ParkingCar", root);
+        var mode = new Node("Mode", car);
+        CarModel(mode, Palette.Cars[4], moving: true);
+        const float bayX = 83.75f + 4 * 7.5f;
+        car.AddComponent(new DemoCarRoute
+        {
+            Body = mode,
+            Approach = [new(-60f, 0.08f, -58.5f), new(58f, 0.08f, -58.5f), new(72f, 0.08f, -47f), new(82f, 0.08f, -28f), new(100f, 0.08f, -26f), new(bayX + 5f, 0.08f, -26f)],
+            BackIn = [new(bayX + 2.5f, 0.08f, -22f), new(bayX, 0.08f, -17.5f), new(bayX, 0.08f, -14.5f)],
+            Leave = [new(bayX - 1f, 0.08f, -24f), new(96f, 0.08f, -27f), new(80f, 0.08f, -32f), new(70f, 0.08f, -49f), new(40f, 0.08f, -51.5f), new(-90f, 0.08f, -51.5f)],
+        });
     }
 
     private static Node Person(Node parent, string name, Color shirt)
