@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tidewater.Desktop.Audio;
 using Tidewater.Desktop.Rendering;
 using Tidewater.Engine;
 
@@ -14,13 +15,18 @@ public static class WindowLoop
     {
         if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 1;
         var world = new SceneRenderer();
+        using var audio = new RaylibAudioBackend();
+        var silent = AudioOutput.Backend;
+        AudioOutput.Backend = audio;
+        AudioOutput.Preload(ProceduralSounds.All.Values);
         try
         {
             var passes = CreateDrawPasses(world);
-            return RunFrames(host, passes, limits, options.Screenshot);
+            return RunFrames(host, passes, audio, limits, options.Screenshot);
         }
         finally
         {
+            AudioOutput.Backend = silent;
             world.Dispose();
             DesktopWindow.Close();
         }
@@ -37,7 +43,7 @@ public static class WindowLoop
         return passes;
     }
 
-    private static int RunFrames(GameHost host, DrawPasses passes, RunLimits limits, string? screenshot)
+    private static int RunFrames(GameHost host, DrawPasses passes, RaylibAudioBackend audio, RunLimits limits, string? screenshot)
     {
         var result = 0;
         while (true)
@@ -52,6 +58,7 @@ public static class WindowLoop
             host.ScreenSize = DesktopWindow.Size();
             RaylibInput.Poll(host.Input.Raw);
             host.Step(dt);
+            audio.Update();
 
             Raylib.BeginDrawing();
             passes.Draw(host);

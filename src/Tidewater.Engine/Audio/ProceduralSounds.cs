@@ -62,6 +62,14 @@ public static partial class ProceduralSounds
         return result;
     }
 
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Library = new(() => CreateAll());
+
+    /// <summary>Every sound at the default rate, built once per process on first use.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> All => Library.Value;
+
+    /// <summary>The shared clip with this id; an unknown id logs an error and gives null.</summary>
+    public static AudioClip? Get(string id) => All.TryGetValue(id, out var clip) ? clip : Create(id);
+
     /// <summary>The common finish of a one-shot: level to −3 dBFS and fade the very ends.</summary>
     private static AudioClip FinishOneShot(SynthBuffer buf, string name, float fadeOut = 0.02f)
     {

@@ -65,3 +65,19 @@ public sealed class Bob : Component
         Node.LocalRotation = _restRotation * MathUtil.Euler(0f, 0f, MathF.Sin(a * 0.5f) * Roll);
     }
 }
+
+/// <summary>Plays a looping clip for as long as the node lives (the demo's music).</summary>
+public sealed class LoopingSound : Component
+{
+    public string ClipId { get; set; } = ProceduralSounds.Music;
+    public float Volume { get; set; } = 0.5f;
+
+    protected override void Start()
+    {
+        var source = Node.GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
+        source.Clip = ProceduralSounds.Get(ClipId);
+        source.Volume = Volume;
+        source.Loop = true;
+        source.Play();
+    }
+}

@@ -84,6 +84,14 @@ public static class DemoScene
         Traffic();
         Shoppers();
         MainCamera();
+        Soundscape();
+    }
+
+    private static void Soundscape()
+    {
+        var sound = new Node("Soundscape");
+        new Node("Music", sound).AddComponent(new LoopingSound { ClipId = ProceduralSounds.Music, Volume = 0.45f });
+        new Node("Waves", sound).AddComponent(new LoopingSound { ClipId = ProceduralSounds.Music2, Volume = 0.35f });
     }
 
     // ---- builders -------------------------------------------------------------------------------
