@@ -20,16 +20,6 @@ public sealed class CanvasGroup : Component
     /// <summary>When false the pointer passes through the subtree to whatever is behind it.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
-    /// <summary>The product of the alphas of every enabled group from this node up to its canvas.</summary>
-    public static float EffectiveAlpha(Node node)
-    {
-        var alpha = 1f;
-        for (var n = node; n != null; n = n.Parent)
-            foreach (var c in n.Components)
-                if (c is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= g.Alpha;
-        return alpha;
-    }
-
     /// <summary>False when an enabled group on the node or above it is not interactable.</summary>
     public static bool AllowsInteraction(Node node)
     {

@@ -126,8 +126,6 @@ public sealed class RectTransform : Component
         else _sizeDelta.Y = size - span.Y;
     }
 
-    public void SetSize(Vector2 size) => _sizeDelta = size - (_anchorMax - _anchorMin) * ParentSize;
-
     /// <summary>The root canvas this rectangle is drawn in, if any.</summary>
     public Canvas? Canvas
     {

@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     private readonly Dictionary<string, string> _parameters = [];
     private readonly List<TextLine> _lines = [];
     private readonly List<string> _wrapped = [];
+    private readonly List<string> _measured = [];
     private string _value = "";
     private string? _term;
     private float _fontSize = 40f;
@@ -197,9 +198,8 @@ public sealed class Text : Graphic
             return widest;
         }
         var width = Wrap ? RectTransform.Size.X : float.PositiveInfinity;
-        var lines = new List<string>();
-        TextWrap.Wrap(_value, width, _fontSize, Measurer, lines);
-        return lines.Count * LineHeight;
+        TextWrap.Wrap(_value, width, _fontSize, Measurer, _measured);
+        return _measured.Count * LineHeight;
     }
 
     private readonly record struct LayoutKey(

@@ -72,6 +72,22 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void Stretch_keeps_the_margins_from_the_parent_edges()
+    {
+        var ui = new UiFixture();
+        var panel = UiFixture.Box("Panel", ui.Root, new(100, 100), new(10, 10));
+        panel.Stretch(new Padding(10, 20, 30, 40));
+        ui.Step();
+        AssertRect(new Rect(10, 30, 1080 - 30, 1920 - 70), panel.ScreenRect);
+        Assert.Equal(new Vector2(10, 40), panel.OffsetMin);
+        Assert.Equal(new Vector2(-20, -30), panel.OffsetMax);
+
+        panel.OffsetMax = new Vector2(-100, -30);
+        ui.Step();
+        AssertRect(new Rect(10, 30, 1080 - 110, 1920 - 70), panel.ScreenRect);
+    }
+
+    [Fact]
     public void Scale_and_rotation_of_a_node_turn_about_its_pivot_and_reach_its_children()
     {
         var ui = new UiFixture();
