@@ -166,7 +166,10 @@ public sealed class UiRenderer : IDisposable
         var grow = blur / scale;
         var offset = image.ShadowOffset;
         var dest = new Rectangle(panel.X + offset.X - grow, panel.Y - offset.Y - grow, panel.Width + 2f * grow, panel.Height + 2f * grow);
-        DrawNinePatch(texture, UiTextureCache.ShadowCorner(r, blur), dest, 1f / scale, color);
+        // The shadow's middle lies under an opaque panel unless the offset pushes it out: skip it then.
+        var middleInset = (UiTextureCache.ShadowCorner(r, blur) - blur) / scale;
+        var hidden = image.FinalColor(alpha).A >= 1f && MathF.Abs(offset.X) <= middleInset && MathF.Abs(offset.Y) <= middleInset;
+        DrawNinePatch(texture, UiTextureCache.ShadowCorner(r, blur), dest, 1f / scale, color, drawCenter: !hidden);
     }
 
     private void DrawSliced(Sprite sprite, Rectangle dest, float scale, RayColor color)
@@ -178,21 +181,41 @@ public sealed class UiRenderer : IDisposable
         DrawNinePatch(texture, border, dest, sprite.SliceUnits / border, color);
     }
 
-    // Raylib draws nine-patch borders at their texel size in the current units, so draw in units
-    // of `unitsPerTexel` to give the borders the size wanted.
-    private static void DrawNinePatch(Texture2D texture, int border, Rectangle dest, float unitsPerTexel, RayColor color)
+    // Nine-slices a square texture: `border` texels at each edge keep their size (`unitsPerTexel`
+    // units each), the rest stretches. The middle can be left out where something opaque covers it.
+    private static void DrawNinePatch(Texture2D texture, int border, Rectangle dest, float unitsPerTexel, RayColor color, bool drawCenter = true)
     {
-        var info = new NPatchInfo
+        var edge = border * unitsPerTexel;
+        var edgeX = MathF.Min(edge, dest.Width / 2f);
+        var edgeY = MathF.Min(edge, dest.Height / 2f);
+        Span<float> xs = [dest.X, dest.X + edgeX, dest.X + dest.Width - edgeX, dest.X + dest.Width];
+        Span<float> ys = [dest.Y, dest.Y + edgeY, dest.Y + dest.Height - edgeY, dest.Y + dest.Height];
+        float uEdge = edgeX / unitsPerTexel / texture.Width, vEdge = edgeY / unitsPerTexel / texture.Height;
+        Span<float> us = [0f, uEdge, 1f - uEdge, 1f];
+        Span<float> vs = [0f, vEdge, 1f - vEdge, 1f];
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var row = 0; row < 3; row++)
         {
-            Source = new Rectangle(0f, 0f, texture.Width, texture.Height),
-            Left = border, Top = border, Right = border, Bottom = border,
-            Layout = NPatchLayout.NinePatch,
-        };
-        var k = 1f / unitsPerTexel;
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(unitsPerTexel, unitsPerTexel, 1f);
-        Raylib.DrawTextureNPatch(texture, info, new Rectangle(dest.X * k, dest.Y * k, dest.Width * k, dest.Height * k), Vector2.Zero, 0f, color);
-        Rlgl.PopMatrix();
+            for (var col = 0; col < 3; col++)
+            {
+                if (!drawCenter && row == 1 && col == 1) continue;
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+                // Corners in Raylib's order: upper left, lower left, lower right, upper right.
+                Rlgl.TexCoord2f(us[col], vs[row]);
+                Rlgl.Vertex2f(xs[col], ys[row]);
+                Rlgl.TexCoord2f(us[col], vs[row + 1]);
+                Rlgl.Vertex2f(xs[col], ys[row + 1]);
+                Rlgl.TexCoord2f(us[col + 1], vs[row + 1]);
+                Rlgl.Vertex2f(xs[col + 1], ys[row + 1]);
+                Rlgl.TexCoord2f(us[col + 1], vs[row]);
+                Rlgl.Vertex2f(xs[col + 1], ys[row]);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawRadial(EngineImage image, Rect frame, Rect area, RayColor color, float scale, Matrix3x2 toScreen)

@@ -148,16 +148,18 @@ internal static class UiLayout
         foreach (var child in node.Children)
             if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } c) Measure(c, axis);
 
+        var fitter = node.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } f && f.Fits(axis) && !rt.IsCanvasRoot;
+        // Only a fitter or a parent group reads the preferred size; texts are not measured for nothing.
+        var wanted = fitter || node.Parent?.GetComponent<LinearLayoutGroup>() is { IsActiveAndEnabled: true };
         float preferred;
         if (node.GetComponent<LinearLayoutGroup>() is { IsActiveAndEnabled: true } group) preferred = group.PreferredSize(axis);
-        else if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) preferred = text.PreferredSize(axis);
+        else if (wanted && node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) preferred = text.PreferredSize(axis);
         else preferred = rt.Size[axis];
         var stored = rt.LayoutPreferred;
         stored[axis] = preferred;
         rt.LayoutPreferred = stored;
 
-        if (node.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter && fitter.Fits(axis) && !rt.IsCanvasRoot)
-            rt.SetSize(axis, preferred);
+        if (fitter) rt.SetSize(axis, preferred);
     }
 
     private static void Arrange(RectTransform rt, int axis)

@@ -14,6 +14,7 @@ public sealed class RectTransform : Component
     private Vector2 _anchoredPosition, _sizeDelta = new(100f, 100f);
     // The local position this component last wrote; a difference means someone moved the node directly.
     private Vector2 _written;
+    private Node? _writtenParent;
     private bool _hasWritten;
     private Node? _parentNode;
     private RectTransform? _parentRect;
@@ -207,13 +208,18 @@ public sealed class RectTransform : Component
         if (Node == null) return;
         var lp = Node.LocalPosition;
         var xy = new Vector2(lp.X, lp.Y);
-        if (!_hasWritten)
+        // On first sight, and after a move to a new parent that kept the world place (the local
+        // position changed), read the anchored position from where the node is. A move that kept
+        // the local values keeps the anchored position, so the node lays out in its new parent.
+        if (!_hasWritten || (Node.Parent != _writtenParent && xy != _written))
         {
             _hasWritten = true;
+            _writtenParent = Node.Parent;
             _anchoredPosition = xy - AnchorReference();
             _written = xy;
             return;
         }
+        _writtenParent = Node.Parent;
         if (xy != _written)
         {
             _anchoredPosition += xy - _written;

@@ -121,6 +121,27 @@ public class RectLayoutTests
         AssertRect(new Rect(105, 115, 50, 50), icon.ScreenRect);
     }
 
+    [Fact]
+    public void Moving_to_another_parent_keeping_the_world_place_keeps_the_screen_place()
+    {
+        var ui = new UiFixture();
+        var effects = UiFixture.Rect("Effects", ui.Root, new(1, 0), new(1, 0), new(1, 0), new(-100, 200), new(300, 300));
+        var icon = UiFixture.Rect("Coin", ui.Root, new(0, 1), new(0, 1), new(0.5f), new(150, -150), new(60, 60));
+        ui.Step();
+        var before = icon.ScreenRect;
+
+        icon.Node.SetParent(effects.Node, keepWorld: true);
+        ui.Step();
+        AssertRect(before, icon.ScreenRect);
+
+        // Without keeping the world place the anchored values stay and apply in the new parent.
+        icon.AnchoredPosition = new Vector2(50, -50);
+        icon.Node.SetParent(ui.Root.Node, keepWorld: false);
+        ui.Step();
+        Assert.Equal(new Vector2(50, -50), icon.AnchoredPosition);
+        AssertRect(new Rect(20, 20, 60, 60), icon.ScreenRect);
+    }
+
     [Theory]
     // alignment, expected x and y (from the top) of the two children
     [InlineData(TextAnchor.UpperLeft, 10f, 30f, 10f, 95f)]
