@@ -109,7 +109,8 @@ public sealed class UiRenderer : IDisposable
         var color = ToRay(image.FinalColor(alpha));
         var area = image.DrawRect;
         var radius = image.Sprite == null ? image.EffectiveCornerRadius : 0f;
-        if (image.HasShadow) DrawShadow(image, ToDraw(area, frame), radius, alpha, scale);
+        var whole = image.FillMethod == FillMethod.None || image.FillAmount >= 1f;
+        if (image.HasShadow) DrawShadow(image, ToDraw(area, frame), radius, alpha, scale, coveredByPanel: whole && color.A == 255);
         if (color.A == 0) return;
 
         if (image.FillMethod == FillMethod.Radial360)
@@ -118,7 +119,6 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        var whole = image.FillMethod == FillMethod.None || image.FillAmount >= 1f;
         var (fillLocal, uv) = image.LinearFill();
         if (fillLocal.Width <= 0f || fillLocal.Height <= 0f) return;
 
@@ -155,7 +155,7 @@ public sealed class UiRenderer : IDisposable
         DrawNinePatch(texture, UiTextureCache.PanelCorner(pixels), dest, 1f / scale, color);
     }
 
-    private void DrawShadow(EngineImage image, Rectangle panel, float radius, float alpha, float scale)
+    private void DrawShadow(EngineImage image, Rectangle panel, float radius, float alpha, float scale, bool coveredByPanel)
     {
         var shadow = image.ShadowColor;
         var color = ToRay(shadow with { A = MathUtil.Clamp01(shadow.A * alpha) });
@@ -168,7 +168,7 @@ public sealed class UiRenderer : IDisposable
         var dest = new Rectangle(panel.X + offset.X - grow, panel.Y - offset.Y - grow, panel.Width + 2f * grow, panel.Height + 2f * grow);
         // The shadow's middle lies under an opaque panel unless the offset pushes it out: skip it then.
         var middleInset = (UiTextureCache.ShadowCorner(r, blur) - blur) / scale;
-        var hidden = image.FinalColor(alpha).A >= 1f && MathF.Abs(offset.X) <= middleInset && MathF.Abs(offset.Y) <= middleInset;
+        var hidden = coveredByPanel && MathF.Abs(offset.X) <= middleInset && MathF.Abs(offset.Y) <= middleInset;
         DrawNinePatch(texture, UiTextureCache.ShadowCorner(r, blur), dest, 1f / scale, color, drawCenter: !hidden);
     }
 

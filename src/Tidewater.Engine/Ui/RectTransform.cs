@@ -32,33 +32,41 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { Sync(); _anchorMin = value; Place(); }
+        set { if (Usable(value, nameof(AnchorMin))) { Sync(); _anchorMin = value; Place(); } }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { Sync(); _anchorMax = value; Place(); }
+        set { if (Usable(value, nameof(AnchorMax))) { Sync(); _anchorMax = value; Place(); } }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { Sync(); _pivot = value; Place(); }
+        set { if (Usable(value, nameof(Pivot))) { Sync(); _pivot = value; Place(); } }
     }
 
     /// <summary>Offset of the pivot from the point the anchors pick in the parent.</summary>
     public Vector2 AnchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
-        set { Sync(); _anchoredPosition = value; Place(); }
+        set { if (Usable(value, nameof(AnchoredPosition))) { Sync(); _anchoredPosition = value; Place(); } }
     }
 
     /// <summary>The size beyond the span of the anchors (the size itself when both anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set { if (Usable(value, nameof(SizeDelta))) _sizeDelta = value; }
+    }
+
+    // A NaN or infinite value would spread through the whole layout: refuse it.
+    private bool Usable(Vector2 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y)) return true;
+        Log.Warning($"RectTransform \"{Node?.Name}\": {what} {value} is not a finite number; keeping the old value.");
+        return false;
     }
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
@@ -85,6 +93,7 @@ public sealed class RectTransform : Component
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        if (!Usable(min, nameof(AnchorMin)) || !Usable(max, nameof(AnchorMax))) return;
         Sync();
         _anchorMin = min;
         _anchorMax = max;

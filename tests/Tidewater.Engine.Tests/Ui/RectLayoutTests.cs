@@ -72,6 +72,22 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void Values_that_are_not_numbers_are_refused_with_a_warning()
+    {
+        var ui = new UiFixture();
+        var rt = UiFixture.Box("Box", ui.Root, new(10, 20), new(30, 40));
+        var warnings = 0;
+        using (Log.AddSink((level, _) => { if (level == LogLevel.Warning) warnings++; }))
+        {
+            rt.AnchoredPosition = new Vector2(float.NaN, 0);
+            rt.SizeDelta = new Vector2(0, float.PositiveInfinity);
+        }
+        ui.Step();
+        Assert.Equal(2, warnings);
+        AssertRect(new Rect(535, 920, 30, 40), rt.ScreenRect);
+    }
+
+    [Fact]
     public void Stretch_keeps_the_margins_from_the_parent_edges()
     {
         var ui = new UiFixture();
