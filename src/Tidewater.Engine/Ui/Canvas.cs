@@ -103,6 +103,12 @@ public sealed class Canvas : Component
     /// <summary>Runs the layout components of the tree and places every rectangle (done each frame by the UI).</summary>
     public void RefreshLayout()
     {
+        if (!IsRoot)
+        {
+            // A nested canvas is laid out with the canvas that draws it.
+            RectTransform.Canvas?.RefreshLayout();
+            return;
+        }
         RefreshPlacement();
         UiLayout.Run(RectTransform);
     }

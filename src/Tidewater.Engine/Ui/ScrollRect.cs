@@ -150,7 +150,7 @@ public sealed class ScrollRect : Component
     /// </summary>
     public Vector2 NormalizedPositionFor(RectTransform item)
     {
-        Node.GetComponentInParent<Canvas>()?.RefreshLayout();
+        Viewport.Canvas?.RefreshLayout();
         var current = NormalizedPosition;
         if (!TryBounds(out var view, out var content) || _content?.Node.Parent?.GetComponent<RectTransform>() is not { } parent
             || !Matrix3x2.Invert(parent.LocalToScreen, out var screenToParent))
