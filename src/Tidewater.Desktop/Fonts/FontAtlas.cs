@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tidewater.Engine;
 
-namespace Tidewater.Desktop.Text;
+namespace Tidewater.Desktop.Fonts;
 
 /// <summary>
 /// The game's font rasterised into glyph atlases for Raylib: every character of the term table
