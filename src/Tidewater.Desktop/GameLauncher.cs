@@ -1,5 +1,6 @@
 using Tidewater.Desktop.Platform;
 using Tidewater.Engine;
+using Tidewater.Localization;
 using Tidewater.Scenes;
 
 namespace Tidewater.Desktop;
@@ -20,6 +21,7 @@ public static class GameLauncher
     /// <summary>A host with the game's scenes registered, the options applied and the "Game" scene shown.</summary>
     public static GameHost CreateHost(LaunchOptions options, IClock? clock = null)
     {
+        TermTable.Load();
         if (options.Language != null) Localizer.CurrentLanguage = options.Language;
         var host = new GameHost(clock);
         host.Time.TimeScale = options.TimeScale;

@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Tidewater.Desktop.Audio;
+using Tidewater.Desktop.Fonts;
 using Tidewater.Desktop.Rendering;
+using Tidewater.Desktop.Ui;
 using Tidewater.Engine;
 
 namespace Tidewater.Desktop.Platform;
@@ -15,13 +17,15 @@ public static class WindowLoop
     {
         if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 1;
         var world = new SceneRenderer();
+        using var fonts = FontAtlas.Load();
+        using var ui = new UiRenderer(fonts.Font);
         using var audio = new RaylibAudioBackend();
         var silent = AudioOutput.Backend;
         AudioOutput.Backend = audio;
         AudioOutput.Preload(ProceduralSounds.All.Values);
         try
         {
-            var passes = CreateDrawPasses(world);
+            var passes = CreateDrawPasses(world, ui);
             return RunFrames(host, passes, audio, limits, options.Screenshot);
         }
         finally
@@ -32,14 +36,12 @@ public static class WindowLoop
         }
     }
 
-    /// <summary>
-    /// The frame's passes. The 3D scene is the <see cref="DrawStage.World"/> stage; world-space
-    /// canvases join at <see cref="DrawStage.WorldCanvas"/> and the UI canvas at <see cref="DrawStage.Ui"/>.
-    /// </summary>
-    public static DrawPasses CreateDrawPasses(SceneRenderer world)
+    /// <summary>The frame's passes: the 3D scene, then every canvas (world-space ones at their projected place).</summary>
+    public static DrawPasses CreateDrawPasses(SceneRenderer world, UiRenderer ui)
     {
         var passes = new DrawPasses();
         passes.Add(DrawStage.World, world);
+        passes.Add(DrawStage.Ui, ui);
         return passes;
     }
 

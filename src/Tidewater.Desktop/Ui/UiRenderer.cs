@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tidewater.Desktop.Rendering;
 using Tidewater.Engine;
 using EngineColor = Tidewater.Engine.Color;
 using EngineImage = Tidewater.Engine.Image;
@@ -15,7 +16,7 @@ namespace Tidewater.Desktop.Ui;
 /// rectangle's upper-left corner, canvas units) through the rlgl matrix, so scale and rotation
 /// of the nodes apply to everything drawn.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer : IDrawPass, IDisposable
 {
     private readonly UiTextureCache _textures = new();
     private readonly List<Vector2> _fan = [];

@@ -85,6 +85,7 @@ public static class DemoScene
         Shoppers();
         MainCamera();
         Soundscape();
+        DemoHud.Build();
     }
 
     private static void Soundscape()
