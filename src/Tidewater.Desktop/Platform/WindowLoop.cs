@@ -16,22 +16,27 @@ public static class WindowLoop
     public static int Run(GameHost host, LaunchOptions options, RunLimits limits)
     {
         if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 1;
-        var world = new SceneRenderer();
-        using var fonts = FontAtlas.Load();
-        using var ui = new UiRenderer(fonts.Font);
-        using var audio = new RaylibAudioBackend();
-        var silent = AudioOutput.Backend;
-        AudioOutput.Backend = audio;
-        AudioOutput.Preload(ProceduralSounds.All.Values);
         try
         {
-            var passes = CreateDrawPasses(world, ui);
-            return RunFrames(host, passes, audio, limits, options.Screenshot);
+            // Everything that holds GPU or device resources is released before the window closes.
+            using var world = new SceneRenderer();
+            using var fonts = FontAtlas.Load();
+            using var ui = new UiRenderer(fonts.Font);
+            using var audio = new RaylibAudioBackend();
+            var silent = AudioOutput.Backend;
+            AudioOutput.Backend = audio;
+            AudioOutput.Preload(ProceduralSounds.All.Values);
+            try
+            {
+                return RunFrames(host, CreateDrawPasses(world, ui), audio, limits, options.Screenshot);
+            }
+            finally
+            {
+                AudioOutput.Backend = silent;
+            }
         }
         finally
         {
-            AudioOutput.Backend = silent;
-            world.Dispose();
             DesktopWindow.Close();
         }
     }
