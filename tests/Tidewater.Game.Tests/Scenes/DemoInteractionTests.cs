@@ -57,14 +57,27 @@ public class DemoInteractionTests
         for (var i = 0; i < 30; i++)
         {
             // Pulling the ground right and down moves the view left and out towards the sea.
-            Press(new Vector2(40, 60));
-            DragTo(new Vector2(500, 900));
+            Press(new Vector2(30, 320));
+            DragTo(new Vector2(510, 830));
             Release();
         }
         var p = _view.Node.Position;
         Assert.Equal(DemoViewControl.MinX, p.X);
         Assert.Equal(DemoViewControl.MaxZ, p.Z);
         Assert.Equal(y, p.Y, 3);
+    }
+
+    [Fact]
+    public void A_press_that_starts_on_the_hud_neither_pans_nor_clicks()
+    {
+        var before = _view.Node.Position;
+        var button = _host.Scenes.ActiveScene!.Find("HudCanvas/LanguageButton")!;
+        var r = RectTransform.Of(button).ScreenRect;
+        Press(r.Center);
+        DragTo(r.Center + new Vector2(0, -300));
+        Release();
+        Assert.Equal(before, _view.Node.Position);
+        Assert.Null(_control.LastClicked);
     }
 
     [Fact]
