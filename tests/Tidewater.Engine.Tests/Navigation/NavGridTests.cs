@@ -127,6 +127,25 @@ public class NavGridTests
         Assert.All(path.Skip(1).SkipLast(1), c => Assert.True(MathF.Abs(c.Z - 20) > 10, $"corner {c} is not beside an end of the box"));
     }
 
+    [Theory]
+    [InlineData(14.5f, 15.5f, 15.5f, 14.5f)]
+    [InlineData(12.5f, 17.5f, 17.5f, 12.5f)]
+    [InlineData(10f, 20f, 20f, 10f)]
+    [InlineData(11.3f, 18.71f, 18.7f, 11.31f)]
+    public void Sight_lines_do_not_slip_between_cells_blocked_corner_to_corner(float ax, float az, float bx, float bz)
+    {
+        var f = new NavFixture();
+        f.Box(12.5f, 12.5f, 5, 5);
+        f.Box(17.5f, 17.5f, 5, 5);
+        Vector3 a = new(ax, 0, az), b = new(bx, 0, bz);
+        Assert.True(f.Grid.IsWalkable(a) && f.Grid.IsWalkable(b));
+        Assert.False(f.Grid.LineOfSight(a, b));
+        var path = new List<Vector3>();
+        Assert.True(f.Grid.FindPath(a, b, path));
+        Assert.True(path.Count > 2);
+        for (var s = 1; s < path.Count; s++) Assert.True(NavFixture.SegmentIsClear(f.Grid, path[s - 1], path[s]));
+    }
+
     public static TheoryData<float, float, float> Footprints => new()
     {
         { 0, 0, 0 },
