@@ -77,8 +77,13 @@ public sealed class NavigationBench : IBenchmark
         host.Step(1 / 60f);
 
         var targets = Targets();
-        FrameTimes(host, agents, _ => targets[rng.Next(targets.Length)], "store targets");
-        FrameTimes(host, agents, _ => RandomWalkable(grid, rng), "random points");
+        var threads = grid.SearchThreads;
+        foreach (var t in new[] { 1, threads })
+        {
+            grid.SearchThreads = t;
+            FrameTimes(host, agents, _ => targets[rng.Next(targets.Length)], $"store targets, {t} search thread(s)");
+            FrameTimes(host, agents, _ => RandomWalkable(grid, rng), $"random points, {t} search thread(s)");
+        }
 
         // A checkout lane appears while the crowd walks: the graph update, then the frame in which
         // the tables are rebuilt and the agents whose way it blocks search again. Removing it

@@ -14,6 +14,12 @@ internal static class CellWalk
         bool Pass(int cell);
     }
 
+    /// <summary>Passes open cells.</summary>
+    public readonly struct Clear(byte[] blocked) : ITest
+    {
+        public bool Pass(int cell) => blocked[cell] == 0;
+    }
+
     // End points are taken in fixed point (1/65536 cell), so the walk decides with exact integer
     // sums which grid line comes first; a pass this close to a corner counts as through it.
     private const int FractionBits = 16;

@@ -4,8 +4,9 @@ namespace Tidewater.Engine;
 
 /// <summary>
 /// Walks its node along a path on <see cref="NavGrid.Active"/> at <see cref="MaxSpeed"/> (scaled
-/// time). Setting <see cref="Destination"/> asks for a path, found at the agent's next Update;
-/// <see cref="SearchPath"/> finds one at once. The agent moves on the x/z plane and keeps its height.
+/// time). Setting <see cref="Destination"/> queues a request, resolved with the others at the
+/// start of the next frame (or at the agent's own Update, if that comes first);
+/// <see cref="SearchPath"/> finds a path at once. The agent moves on the x/z plane and keeps its height.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -18,6 +19,11 @@ public sealed class NavAgent : Component
     private float _maxSpeed = 3.5f, _angularSpeed = 720f;
     private Vector3? _reportedFailure;
     private bool _reportedNoGrid;
+
+    // A search runs in three steps, so the grid can run the middle one for many agents on other
+    // threads: the begin and end steps touch the scene and the log, the middle only the path.
+    internal Vector3 searchFrom;
+    internal bool searchFound;
 
     /// <summary>Where to walk; setting it asks for a new path (<see cref="PathPending"/> until found).</summary>
     public Vector3 Destination
@@ -95,28 +101,44 @@ public sealed class NavAgent : Component
     /// <summary>Finds a path to <see cref="Destination"/> now. Without one the agent is left with no path.</summary>
     public bool SearchPath()
     {
-        PathPending = false;
-        ReachedEndOfPath = false;
-        _path.Clear();
         var grid = NavGrid.Active;
         if (grid == null)
         {
+            PathPending = false;
+            ReachedEndOfPath = false;
+            _path.Clear();
             if (!_reportedNoGrid) Log.Warning($"NavAgent \"{Node.Name}\": there is no navigation grid; the agent stays put.");
             _reportedNoGrid = true;
             return false;
         }
+        BeginSearch(grid);
+        searchFound = grid.FindPath(searchFrom, _destination, _path);
+        return EndSearch();
+    }
+
+    internal List<Vector3> PathBuffer => _path;
+
+    internal void BeginSearch(NavGrid grid)
+    {
+        PathPending = false;
+        ReachedEndOfPath = false;
+        _path.Clear();
         _grid = grid;
-        var from = Node.Position;
-        if (!grid.FindPath(from, _destination, _path))
+        searchFrom = Node.Position;
+    }
+
+    internal bool EndSearch()
+    {
+        if (!searchFound)
         {
             if (_reportedFailure != _destination)
-                Log.Warning($"NavAgent \"{Node.Name}\": no path from {from} to {_destination}.");
+                Log.Warning($"NavAgent \"{Node.Name}\": no path from {searchFrom} to {_destination}.");
             _reportedFailure = _destination;
             return false;
         }
         _reportedFailure = null;
         _next = 0;
-        SkipReachedCorners(from);
+        SkipReachedCorners(searchFrom);
         return true;
     }
 

@@ -5,14 +5,17 @@ namespace Tidewater.Engine;
 /// <summary>
 /// Walkable ground as a grid of square cells on the x/z plane. A cell is blocked when its centre
 /// lies inside the footprint of a box collider on the obstacle layer, grown by
-/// <see cref="AgentRadius"/>. Agents find the grid through <see cref="Active"/>.
+/// <see cref="AgentRadius"/>. Agents find the grid through <see cref="Active"/>; path requests
+/// queued by agents are resolved together at the start of each frame, spread over
+/// <see cref="SearchThreads"/> threads.
 /// </summary>
 public sealed class NavGrid : Component
 {
     /// <summary>Layer whose box colliders block the ground.</summary>
     public const int ObstacleLayer = 11;
 
-    private const int MaxCells = 4096 * 4096;
+    // Below this many requests per thread, a thread costs more than it saves.
+    private const int RequestsPerThread = 8;
 
     // Cell states use a padded layout: a ring of blocked cells around the grid lets the search and
     // the line walks step to a neighbour without bounds checks.
@@ -25,13 +28,17 @@ public sealed class NavGrid : Component
     private int[] _changeStamp = [];
     private int _changeId;
     private byte[] _before = [];
-    private int[] _component = [];
-    private int[] _fill = [];
-    private bool _componentsDirty = true;
-    private PathSearch? _search;
+    private NavTables? _tables;
+    private PathSearch?[] _searchers = [];
+    private readonly List<NavAgent> _batch = [];
+    private int _nextRequest;
+    private Action<int>? _searchBatchPart;
+    private GameHost? _host;
+    private bool _layoutChanged = true;
     private Vector3 _origin;
     private float _cellSize = 1f, _agentRadius = 0.5f;
     private int _width = 1, _depth = 1;
+    private int _searchThreads = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     /// <summary>World position of the grid's minimum x/z corner; its y is the height of path points.</summary>
     public Vector3 Origin
@@ -39,18 +46,18 @@ public sealed class NavGrid : Component
         get => _origin;
         set
         {
-            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) _origin = value;
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) SetLayout(ref _origin, value);
             else Log.Warning($"NavGrid \"{Node?.Name}\": origin {value} is not finite; keeping {_origin}.");
         }
     }
 
-    /// <summary>Edge of one cell in world units. Changing the layout takes effect at the next <see cref="Scan"/>.</summary>
+    /// <summary>Edge of one cell in world units. A layout change rebuilds the cells at the next query.</summary>
     public float CellSize
     {
         get => _cellSize;
         set
         {
-            if (value > 0 && float.IsFinite(value)) _cellSize = value;
+            if (value > 0 && float.IsFinite(value)) SetLayout(ref _cellSize, value);
             else Log.Warning($"NavGrid \"{Node?.Name}\": cell size {value} must be a positive number; keeping {_cellSize}.");
         }
     }
@@ -59,14 +66,14 @@ public sealed class NavGrid : Component
     public int Width
     {
         get => _width;
-        set => _width = CheckedCount(value, _width, "width");
+        set => SetLayout(ref _width, CheckedCount(value, _width, "width"));
     }
 
     /// <summary>Cells along z.</summary>
     public int Depth
     {
         get => _depth;
-        set => _depth = CheckedCount(value, _depth, "depth");
+        set => SetLayout(ref _depth, CheckedCount(value, _depth, "depth"));
     }
 
     /// <summary>Clearance kept from obstacles: a cell is blocked when its centre is this close to a footprint.</summary>
@@ -75,8 +82,19 @@ public sealed class NavGrid : Component
         get => _agentRadius;
         set
         {
-            if (value >= 0 && float.IsFinite(value)) _agentRadius = value;
+            if (value >= 0 && float.IsFinite(value)) SetLayout(ref _agentRadius, value);
             else Log.Warning($"NavGrid \"{Node?.Name}\": agent radius {value} must be 0 or more; keeping {_agentRadius}.");
+        }
+    }
+
+    /// <summary>Threads that resolve the queued path requests of a frame (1 keeps them on the main thread).</summary>
+    public int SearchThreads
+    {
+        get => _searchThreads;
+        set
+        {
+            if (value >= 1 && value <= 64) _searchThreads = value;
+            else Log.Warning($"NavGrid \"{Node?.Name}\": search threads {value} must be between 1 and 64; keeping {_searchThreads}.");
         }
     }
 
@@ -105,11 +123,20 @@ public sealed class NavGrid : Component
         }
     }
 
-    /// <summary>True once the cells have been rasterised for the current layout.</summary>
-    public bool IsScanned => blocked.Length > 0;
+    protected internal override void OnEnable()
+    {
+        _host = GameHost.Require;
+        _host.Registry<NavGrid>().Add(this);
+        _host.EarlyUpdate += ResolveQueuedRequests;
+    }
 
-    protected internal override void OnEnable() => GameHost.Require.Registry<NavGrid>().Add(this);
-    protected internal override void OnDisable() => GameHost.Require.Registry<NavGrid>().Remove(this);
+    protected internal override void OnDisable()
+    {
+        if (_host == null) return;
+        _host.Registry<NavGrid>().Remove(this);
+        _host.EarlyUpdate -= ResolveQueuedRequests;
+        _host = null;
+    }
 
     // ---- rasterisation --------------------------------------------------------------------
 
@@ -123,12 +150,12 @@ public sealed class NavGrid : Component
             blocked = new byte[count];
             _before = new byte[count];
             _changeStamp = new int[count];
-            _component = new int[count];
-            _fill = new int[count];
-            _search = null;
+            _tables = new NavTables(blocked, stride);
+            _searchers = [];
             for (var x = 0; x < stride; x++) { blocked[x] = 1; blocked[count - 1 - x] = 1; }
             for (var z = 0; z < _depth + 2; z++) { blocked[z * stride] = 1; blocked[z * stride + stride - 1] = 1; }
         }
+        _layoutChanged = false;
         Rasterise(0, 0, _width - 1, _depth - 1);
     }
 
@@ -145,7 +172,7 @@ public sealed class NavGrid : Component
             Log.Warning($"NavGrid \"{Node?.Name}\": update bounds {min} to {max} are not valid; nothing was updated.");
             return;
         }
-        if (!IsScanned) { Scan(); return; }
+        if (blocked.Length == 0 || _layoutChanged) { Scan(); return; }
         // Cell x holds centre x + 0.5 (in cells), so the centres inside [a, b] are ceil(a - 0.5) to floor(b - 0.5).
         var r = _agentRadius;
         var x0 = (int)MathF.Ceiling((min.X - r - _origin.X) / _cellSize - 0.5f);
@@ -167,7 +194,8 @@ public sealed class NavGrid : Component
 
         var radius = _agentRadius / _cellSize;
         Span<Vector2> hull = stackalloc Vector2[9];
-        foreach (var box in GameHost.Require.Registry<BoxCollider>())
+        var host = _host ?? GameHost.Require;
+        foreach (var box in host.Registry<BoxCollider>())
         {
             if (box.Node.Layer != ObstacleLayer || !box.IsActiveAndEnabled) continue;
             var n = Footprint(box, hull);
@@ -191,8 +219,7 @@ public sealed class NavGrid : Component
         if (!changed) return;
         revision++;
         if (opened) openRevision = revision;
-        _componentsDirty = true;
-        foreach (var agent in GameHost.Require.Registry<NavAgent>()) agent.OnGridChanged(this);
+        foreach (var agent in host.Registry<NavAgent>()) agent.OnGridChanged(this);
     }
 
     /// <summary>Convex hull of the box's corners on the x/z plane, in padded cell units; -1 when unusable.</summary>
@@ -293,7 +320,7 @@ public sealed class NavGrid : Component
     public bool LineOfSight(Vector3 a, Vector3 b)
     {
         EnsureScanned();
-        var clear = new ClearTest(blocked);
+        var clear = new CellWalk.Clear(blocked);
         return CellWalk.Walk(ToCells(a), ToCells(b), stride, blocked.Length / stride, ref clear);
     }
 
@@ -306,11 +333,58 @@ public sealed class NavGrid : Component
     public bool FindPath(Vector3 start, Vector3 end, List<Vector3> corners)
     {
         corners.Clear();
-        EnsureScanned();
         if (!IsFinite(start) || !IsFinite(end)) return false;
-        if (_componentsDirty) LabelComponents();
-        _search ??= new PathSearch(this);
-        return _search.Find(start, end, _component, corners);
+        return Searcher(0).Find(start, end, corners);
+    }
+
+    // ---- queued requests ------------------------------------------------------------------
+
+    private void ResolveQueuedRequests()
+    {
+        if (Active != this || _host == null) return;
+        _batch.Clear();
+        foreach (var agent in _host.Registry<NavAgent>())
+            if (agent.PathPending && agent.IsActiveAndEnabled) _batch.Add(agent);
+        if (_batch.Count == 0) return;
+
+        var first = Searcher(0);
+        foreach (var agent in _batch) agent.BeginSearch(this);
+        var threads = Math.Min(_searchThreads, _batch.Count / RequestsPerThread);
+        if (threads <= 1)
+        {
+            foreach (var agent in _batch) agent.searchFound = first.Find(agent.searchFrom, agent.Destination, agent.PathBuffer);
+        }
+        else
+        {
+            for (var t = 1; t < threads; t++) Searcher(t);
+            _nextRequest = -1;
+            _searchBatchPart ??= SearchBatchPart;
+            Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, _searchBatchPart);
+        }
+        foreach (var agent in _batch) agent.EndSearch();
+        _batch.Clear();
+    }
+
+    // One thread's share of the batch: it takes the next request until none are left. Each
+    // request writes only its own agent's path; the cells and tables are only read.
+    private void SearchBatchPart(int thread)
+    {
+        var searcher = _searchers[thread]!;
+        int i;
+        while ((i = Interlocked.Increment(ref _nextRequest)) < _batch.Count)
+        {
+            var agent = _batch[i];
+            agent.searchFound = searcher.Find(agent.searchFrom, agent.Destination, agent.PathBuffer);
+        }
+    }
+
+    /// <summary>A searcher on up-to-date tables; call on the main thread.</summary>
+    private PathSearch Searcher(int index)
+    {
+        EnsureScanned();
+        _tables!.Refresh(revision, openRevision);
+        if (_searchers.Length <= index) Array.Resize(ref _searchers, index + 1);
+        return _searchers[index] ??= new PathSearch(this, _tables);
     }
 
     internal Vector2 ToCells(Vector3 world) =>
@@ -335,7 +409,14 @@ public sealed class NavGrid : Component
 
     private void EnsureScanned()
     {
-        if (!IsScanned) Scan();
+        if (blocked.Length == 0 || _layoutChanged) Scan();
+    }
+
+    private void SetLayout<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        _layoutChanged = true;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Z);
@@ -347,42 +428,8 @@ public sealed class NavGrid : Component
         return fallback;
     }
 
-    // Walkable cells connected through open sides share a label (diagonal steps need both sides
-    // open, so they never join what the sides do not). A failed search then costs nothing.
-    private void LabelComponents()
+    private readonly struct ChangedTest(int[] stamps, int id) : CellWalk.ITest
     {
-        Array.Clear(_component);
-        var label = 0;
-        for (var start = stride; start < blocked.Length - stride; start++)
-        {
-            if (blocked[start] != 0 || _component[start] != 0) continue;
-            label++;
-            var top = 0;
-            _fill[top++] = start;
-            _component[start] = label;
-            while (top > 0)
-            {
-                var c = _fill[--top];
-                Visit(c + 1); Visit(c - 1); Visit(c + stride); Visit(c - stride);
-            }
-
-            void Visit(int i)
-            {
-                if (blocked[i] != 0 || _component[i] != 0) return;
-                _component[i] = label;
-                _fill[top++] = i;
-            }
-        }
-        _componentsDirty = false;
-    }
-
-    internal struct ClearTest(byte[] blocked) : CellWalk.ITest
-    {
-        public readonly bool Pass(int cell) => blocked[cell] == 0;
-    }
-
-    private struct ChangedTest(int[] stamps, int id) : CellWalk.ITest
-    {
-        public readonly bool Pass(int cell) => stamps[cell] != id;
+        public bool Pass(int cell) => stamps[cell] != id;
     }
 }

@@ -3,65 +3,56 @@ using System.Numerics;
 namespace Tidewater.Engine;
 
 /// <summary>
-/// A* over the 8-neighbour grid of one <see cref="NavGrid"/> (a diagonal step needs both side
-/// cells open), octile heuristic, with jump-point pruning: the open list only ever holds cells
-/// where an optimal path may turn, so runs of open cells cost one step. How far each cell can
-/// jump in each of the 8 directions is kept in a table, rebuilt after the grid changes, so a
-/// search never scans cells. The result is an optimal grid path, then straightened by line of
-/// sight. The working arrays are reused; a generation stamp marks which cell states belong to the
-/// current search, so nothing is cleared between searches. The open list is a binary heap that
-/// keeps stale entries and skips them when they come up, which is cheaper than moving entries.
+/// One searcher over a grid's cells: A* on the 8-neighbour grid (a diagonal step needs both side
+/// cells open) with jump-point pruning, so the open list only holds cells where an optimal path
+/// may turn and runs of open cells cost one step, looked up in the shared jump table. The
+/// heuristic is the larger of the octile distance and the pivot-distance bound. The result is an
+/// optimal grid path, then straightened by line of sight.
+/// The working arrays are reused; a generation stamp marks which cell states belong to the
+/// current search, so nothing is cleared between searches. Each thread needs its own searcher.
 /// </summary>
 internal sealed class PathSearch
 {
-    private const int StraightCost = 1000;
-    private const int DiagonalCost = 1414;
+    private const int StraightCost = NavTables.StraightCost;
+    private const int DiagonalCost = NavTables.DiagonalCost;
     private const int StartDirection = 8;
 
-    // Directions 0..7: +x, +x+z, +z, -x+z, -x, -x-z, -z, +x-z. Odd ones are diagonal.
-    private static readonly int[] Dx = [1, 1, 0, -1, -1, -1, 0, 1];
-    private static readonly int[] Dz = [0, 1, 1, 1, 0, -1, -1, -1];
-
+    private readonly NavGrid _grid;
+    private readonly NavTables _tables;
+    private readonly NavTables.CellTable[] _table;
     private readonly byte[] _blocked;
     private readonly int _stride, _rows, _width, _depth;
-    private readonly int[] _offset = new int[8];
+    private readonly int[] _offset;
     private readonly CellState[] _cells;
-    private Entry[] _heap = new Entry[256];
-    // _jump[cell * 8 + dir]: k > 0 means the next jump cell is k steps away; k <= 0 means the run
-    // ends -k steps away without one.
-    private readonly short[] _jump;
-    // Exact distance from each of a few pivot cells (-1 where unreachable), interleaved per cell.
-    private const int PivotCount = 6;
-    private readonly int[] _pivotDistance;
-    private int _pivotRevision = -1, _goalPivots;
-    private readonly NavGrid _grid;
+    private readonly OpenList _open = new();
     private readonly List<int> _route = [];
     private Vector2[] _points = new Vector2[64];
-    private int _tableRevision = -1;
+    private NavTables.PivotDistances _goalPivots;
     private uint _generation;
-    private int _count, _goal, _goalX, _goalZ;
+    private int _goal, _goalX, _goalZ;
 
-    public PathSearch(NavGrid grid)
+    public PathSearch(NavGrid grid, NavTables tables)
     {
         _grid = grid;
-        _blocked = grid.blocked;
-        _stride = grid.stride;
-        _rows = _blocked.Length / _stride;
+        _tables = tables;
+        _table = tables.Cells;
+        _blocked = tables.Blocked;
+        _stride = tables.Stride;
+        _rows = tables.Rows;
         _width = _stride - 2;
         _depth = _rows - 2;
-        for (var d = 0; d < 8; d++) _offset[d] = Dx[d] + Dz[d] * _stride;
-        var n = _blocked.Length;
-        _cells = new CellState[n];
-        _jump = new short[n * 8];
-        _pivotDistance = new int[n * PivotCount];
+        _offset = tables.Offset;
+        _cells = new CellState[_blocked.Length];
     }
 
     /// <summary>
-    /// Path between two world points; <paramref name="component"/> holds the connectivity labels.
-    /// An end point that can be used as it is appears unchanged in the result.
+    /// Path between two world points, on tables that are up to date. An end point that can be used
+    /// as it is appears unchanged in the result.
     /// </summary>
-    public bool Find(Vector3 startWorld, Vector3 endWorld, int[] component, List<Vector3> corners)
+    public bool Find(Vector3 startWorld, Vector3 endWorld, List<Vector3> corners)
     {
+        corners.Clear();
+        var component = _tables.Component;
         var start = _grid.ToCells(startWorld);
         var startCell = CellAt(ref start, out var startSnap);
         if (startSnap) startCell = Snap(startCell, start, component, 0, ref start);
@@ -73,11 +64,9 @@ internal sealed class PathSearch
         if (goalSnap) goalCell = Snap(goalCell, end, component, label, ref end);
         if (goalCell < 0 || component[goalCell] != label) return false;
 
-        if (_tableRevision != _grid.revision) BuildJumpTable();
-        if (_pivotRevision < _grid.openRevision || _pivotRevision < 0) BuildPivotDistances();
         if (!Search(startCell, goalCell)) return false;
-        var height = _grid.Origin.Y;
         Straighten(start, end, corners);
+        var height = _grid.Origin.Y;
         if (!startSnap) corners[0] = new Vector3(startWorld.X, height, startWorld.Z);
         if (!goalSnap) corners[^1] = new Vector3(endWorld.X, height, endWorld.Z);
         return true;
@@ -130,159 +119,24 @@ internal sealed class PathSearch
         return best;
     }
 
-    // ---- jump table -------------------------------------------------------------------------
-
-    private void BuildJumpTable()
-    {
-        // A cell's entry depends on the next cell along the direction, so each direction walks the
-        // cells in the order that visits that neighbour first.
-        for (var d = 0; d < 8; d += 2) BuildStraight(d);
-        for (var d = 1; d < 8; d += 2) BuildDiagonal(d);
-        _tableRevision = _grid.revision;
-    }
-
-    private void BuildStraight(int d)
-    {
-        var b = _blocked;
-        var step = _offset[d];
-        var side = _offset[(d + 2) & 7];
-        var first = _stride + 1;
-        var last = _blocked.Length - _stride - 2;
-        for (int i = 0, count = last - first + 1; i < count; i++)
-        {
-            var c = step > 0 ? last - i : first + i;
-            if (b[c] != 0) continue;
-            var next = c + step;
-            short v;
-            if (b[next] != 0) v = 0;
-            // The next cell has a side neighbour that opens up behind a blocked one: a jump cell.
-            else if ((b[next + side] == 0 && b[c + side] != 0) || (b[next - side] == 0 && b[c - side] != 0)) v = 1;
-            else
-            {
-                var further = _jump[next * 8 + d];
-                v = (short)(further > 0 ? further + 1 : further - 1);
-            }
-            _jump[c * 8 + d] = v;
-        }
-    }
-
-    private void BuildDiagonal(int d)
-    {
-        var b = _blocked;
-        var step = _offset[d];
-        int sideX = Dx[d], sideZ = Dz[d] * _stride;
-        int straightX = Dx[d] > 0 ? 0 : 4, straightZ = Dz[d] > 0 ? 2 : 6;
-        var first = _stride + 1;
-        var last = _blocked.Length - _stride - 2;
-        for (int i = 0, count = last - first + 1; i < count; i++)
-        {
-            var c = step > 0 ? last - i : first + i;
-            if (b[c] != 0) continue;
-            var next = c + step;
-            short v;
-            if (b[next] != 0 || b[c + sideX] != 0 || b[c + sideZ] != 0) v = 0;
-            // A diagonal cell is a jump cell when a straight run from it reaches one.
-            else if (_jump[next * 8 + straightX] > 0 || _jump[next * 8 + straightZ] > 0) v = 1;
-            else
-            {
-                var further = _jump[next * 8 + d];
-                v = (short)(further > 0 ? further + 1 : further - 1);
-            }
-            _jump[c * 8 + d] = v;
-        }
-    }
-
-    // ---- pivot distances --------------------------------------------------------------------
-
-    // The distance between two cells is at least the difference of their distances from any third
-    // cell. With pivots spread over the grid this sees around walls, which the octile distance does
-    // not. Added obstacles only lengthen distances, so the table stays a lower bound (and
-    // consistent) until a cell opens up again.
-    private void BuildPivotDistances()
-    {
-        var n = _blocked.Length;
-        var nearest = new int[n];
-        Array.Fill(nearest, int.MaxValue);
-        Array.Fill(_pivotDistance, -1);
-        var pivot = Array.IndexOf(_blocked, (byte)0);
-        for (var k = 0; k < PivotCount && pivot >= 0; k++)
-        {
-            DistancesFrom(pivot, k);
-            pivot = -1;
-            var farthest = -1;
-            for (var c = 0; c < n; c++)
-            {
-                var d = _pivotDistance[c * PivotCount + k];
-                if (d < 0) continue;
-                if (d < nearest[c]) nearest[c] = d;
-                if (nearest[c] > farthest) { farthest = nearest[c]; pivot = c; }
-            }
-        }
-        _pivotRevision = _grid.revision;
-    }
-
-    private void DistancesFrom(int source, int k)
-    {
-        if (++_generation == 0)
-        {
-            Array.Clear(_cells);
-            _generation = 1;
-        }
-        var b = _blocked;
-        _count = 0;
-        ref var s = ref _cells[source];
-        s.Stamp = _generation;
-        s.Closed = false;
-        s.G = 0;
-        Push(new Entry(0, source, 0));
-        while (_count > 0)
-        {
-            var top = Pop();
-            ref var state = ref _cells[top.Cell];
-            if (state.Closed || top.G != state.G) continue;
-            state.Closed = true;
-            var c = top.Cell;
-            _pivotDistance[c * PivotCount + k] = top.G;
-            for (var d = 0; d < 8; d++)
-            {
-                var m = c + _offset[d];
-                if (b[m] != 0) continue;
-                if ((d & 1) != 0 && (b[c + Dx[d]] != 0 || b[c + Dz[d] * _stride] != 0)) continue;
-                var g = top.G + ((d & 1) == 0 ? StraightCost : DiagonalCost);
-                ref var next = ref _cells[m];
-                if (next.Stamp == _generation)
-                {
-                    if (next.Closed || g >= next.G) continue;
-                }
-                else
-                {
-                    next.Stamp = _generation;
-                    next.Closed = false;
-                }
-                next.G = g;
-                Push(new Entry(g, m, g));
-            }
-        }
-    }
-
     // ---- A* with jump points ----------------------------------------------------------------
 
     private bool Search(int start, int goal)
     {
         if (++_generation == 0)
         {
-            Array.Clear(_cells);
+            for (var c = 0; c < _cells.Length; c++) _cells[c].Stamp = 0;
             _generation = 1;
         }
         _goal = goal;
         _goalX = goal % _stride;
         _goalZ = goal / _stride;
-        _goalPivots = goal * PivotCount;
-        _count = 0;
+        _goalPivots = _table[goal].Pivot;
+        _open.Clear();
         Reach(start, start % _stride, start / _stride, -1, StartDirection, 0);
-        while (_count > 0)
+        while (_open.Count > 0)
         {
-            var top = Pop();
+            var top = _open.Pop();
             ref var state = ref _cells[top.Cell];
             if (state.Closed || top.G != state.G) continue;
             state.Closed = true;
@@ -330,9 +184,9 @@ internal sealed class PathSearch
     /// <summary>Follows direction d from n to the next jump cell, or to the goal (or the cell level with it) when the run passes there.</summary>
     private void Jump(int n, int x, int z, int d)
     {
-        int run = _jump[n * 8 + d];
+        int run = _table[n].Jump[d];
         var reach = Math.Abs(run);
-        int dx = Dx[d], dz = Dz[d];
+        int dx = NavTables.Dx[d], dz = NavTables.Dz[d];
         int k;
         if ((d & 1) == 0)
         {
@@ -342,9 +196,7 @@ internal sealed class PathSearch
         }
         else
         {
-            var ax = (_goalX - x) * dx;
-            var az = (_goalZ - z) * dz;
-            var level = Math.Min(ax, az);
+            var level = Math.Min((_goalX - x) * dx, (_goalZ - z) * dz);
             k = level > 0 && level <= reach ? level : run;
         }
         if (k <= 0) return;
@@ -366,48 +218,13 @@ internal sealed class PathSearch
         state.G = g;
         state.Parent = parent;
         state.Direction = (byte)direction;
-        // Lowest f first; among equal f the cell nearer the goal, which keeps the search narrow.
         int hx = Math.Abs(x - _goalX), hz = Math.Abs(z - _goalZ);
         var h = StraightCost * Math.Max(hx, hz) + (DiagonalCost - StraightCost) * Math.Min(hx, hz);
-        var pd = _pivotDistance;
-        var at = cell * PivotCount;
         // Start and goal share a component, so a pivot reaches both or neither (-1 and -1 give 0).
-        for (var k = 0; k < PivotCount; k++) h = Math.Max(h, Math.Abs(pd[at + k] - pd[_goalPivots + k]));
-        Push(new Entry(((long)(g + h) << 32) | (uint)h, cell, g));
-    }
-
-    private void Push(Entry entry)
-    {
-        if (_count == _heap.Length) Array.Resize(ref _heap, _count * 2);
-        var heap = _heap;
-        var i = _count++;
-        while (i > 0)
-        {
-            var up = (i - 1) >> 1;
-            if (heap[up].Key <= entry.Key) break;
-            heap[i] = heap[up];
-            i = up;
-        }
-        heap[i] = entry;
-    }
-
-    private Entry Pop()
-    {
-        var heap = _heap;
-        var top = heap[0];
-        var last = heap[--_count];
-        var i = 0;
-        var half = _count >> 1;
-        while (i < half)
-        {
-            var child = 2 * i + 1;
-            if (child + 1 < _count && heap[child + 1].Key < heap[child].Key) child++;
-            if (heap[child].Key >= last.Key) break;
-            heap[i] = heap[child];
-            i = child;
-        }
-        if (_count > 0) heap[i] = last;
-        return top;
+        ref var pivots = ref _table[cell].Pivot;
+        for (var k = 0; k < NavTables.PivotCount; k++) h = Math.Max(h, Math.Abs(pivots[k] - _goalPivots[k]));
+        // Lowest f first; among equal f the cell nearer the goal, which keeps the search narrow.
+        _open.Push(((long)(g + h) << 32) | (uint)h, cell, g);
     }
 
     private struct CellState
@@ -418,8 +235,6 @@ internal sealed class PathSearch
         public bool Closed;
         public byte Direction;
     }
-
-    private readonly record struct Entry(long Key, int Cell, int G);
 
     // ---- straightening ----------------------------------------------------------------------
 
@@ -440,7 +255,7 @@ internal sealed class PathSearch
         for (var i = 0; i < _route.Count; i++) pts[i + 1] = Centre(_route[_route.Count - 1 - i]);
         pts[n - 1] = end;
 
-        var clear = new NavGrid.ClearTest(_blocked);
+        var clear = new CellWalk.Clear(_blocked);
         corners.Add(_grid.ToWorld(start));
         var anchor = 0;
         for (var i = 1; i < n - 1; i++)

@@ -140,6 +140,38 @@ public class NavAgentTests
         Assert.True(agent.HasPath);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Requests_queued_in_one_frame_each_get_the_path_a_search_of_their_own_gives(int threads)
+    {
+        var f = new NavFixture(radius: 0.5f);
+        f.Box(20, 12, 30, 1, yaw: 10);
+        f.Box(14, 28, 1, 16);
+        f.Box(28, 26, 6, 6, yaw: 45);
+        f.Grid.SearchThreads = threads;
+        // The queued requests are resolved before any component updates, so nobody has moved yet
+        // when the watcher (which updates before the agents) looks.
+        var seen = new List<(bool Pending, Vector3 Position)>();
+        var agents = new List<NavAgent>();
+        new Node("Watcher").AddComponent(new FirstUpdate(() => seen.AddRange(agents.Select(a => (a.PathPending, a.Node.Position)))));
+        var rng = new Random(17);
+        agents.AddRange(Enumerable.Range(0, 64).Select(_ => f.Agent(NavFixture.RandomWalkablePoint(f.Grid, rng))));
+        foreach (var a in agents) a.Destination = NavFixture.RandomWalkablePoint(f.Grid, rng);
+        var starts = agents.Select(a => a.Node.Position).ToList();
+        Assert.All(agents, a => Assert.True(a.PathPending));
+
+        f.Host.Step(Dt);
+        Assert.Equal(agents.Select((_, i) => (false, starts[i])), seen);
+
+        var expected = new List<Vector3>();
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Assert.True(f.Grid.FindPath(starts[i], agents[i].Destination, expected));
+            Assert.Equal(expected, agents[i].Corners);
+        }
+    }
+
     [Fact]
     public void A_given_path_is_followed_point_by_point_and_clearing_it_stops_the_agent()
     {
@@ -182,5 +214,17 @@ public class NavAgentTests
         Assert.False(agent.PathPending);
         Assert.False(agent.HasPath);
         Assert.Equal(new Vector3(20, 0, 8), agent.Node.Position);
+    }
+
+    private sealed class FirstUpdate(Action action) : Component
+    {
+        private bool _done;
+
+        protected internal override void Update()
+        {
+            if (_done) return;
+            _done = true;
+            action();
+        }
     }
 }
