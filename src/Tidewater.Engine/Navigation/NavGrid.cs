@@ -382,7 +382,7 @@ public sealed class NavGrid : Component
     private PathSearch Searcher(int index)
     {
         EnsureScanned();
-        _tables!.Refresh(revision, openRevision);
+        _tables!.Refresh(revision, openRevision, _searchThreads);
         if (_searchers.Length <= index) Array.Resize(ref _searchers, index + 1);
         return _searchers[index] ??= new PathSearch(this, _tables);
     }

@@ -25,8 +25,10 @@ internal sealed class NavTables
     public readonly int[] Component;
 
     private readonly int[] _stack;
-    private readonly int[] _distance;
-    private readonly OpenList _open = new();
+    private readonly int[] _pivots = new int[PivotCount];
+    private readonly int[]?[] _distances = new int[PivotCount][];
+    private readonly OpenList?[] _opens = new OpenList[PivotCount];
+    private Action<int>? _distancesFromPivot;
     private int _labelRevision = -1, _jumpRevision = -1, _pivotRevision = -1;
 
     public NavTables(byte[] blocked, int stride)
@@ -38,11 +40,13 @@ internal sealed class NavTables
         Cells = new CellTable[blocked.Length];
         Component = new int[blocked.Length];
         _stack = new int[blocked.Length];
-        _distance = new int[blocked.Length];
     }
 
-    /// <summary>Brings the tables up to the grid's cells: <paramref name="openRevision"/> is the last change that opened a cell.</summary>
-    public void Refresh(int revision, int openRevision)
+    /// <summary>
+    /// Brings the tables up to the grid's cells: <paramref name="openRevision"/> is the last change
+    /// that opened a cell; up to <paramref name="threads"/> threads may share the work.
+    /// </summary>
+    public void Refresh(int revision, int openRevision, int threads)
     {
         if (_labelRevision != revision) LabelComponents();
         if (_jumpRevision != revision)
@@ -54,7 +58,7 @@ internal sealed class NavTables
         }
         // Added obstacles only lengthen distances, so pivot distances stay a lower bound (and
         // consistent) until a cell opens up again.
-        if (_pivotRevision < 0 || _pivotRevision < openRevision) BuildPivots();
+        if (_pivotRevision < 0 || _pivotRevision < openRevision) BuildPivots(threads);
         _labelRevision = _jumpRevision = _pivotRevision = revision;
     }
 
@@ -138,43 +142,58 @@ internal sealed class NavTables
     }
 
     // The distance between two cells is at least the difference of their distances from any third
-    // cell; with pivots spread over the grid this sees around walls, which the octile distance
-    // does not. Each pivot is the cell farthest from those chosen before.
-    private void BuildPivots()
+    // cell; with pivots spread round the edge of the grid this sees around walls, which the
+    // octile distance does not. The pivots do not depend on each other, so their distance maps
+    // are computed side by side.
+    private void BuildPivots(int threads)
     {
-        var n = Blocked.Length;
-        var nearest = _stack;
-        Array.Fill(nearest, int.MaxValue);
-        var pivot = Array.IndexOf(Blocked, (byte)0);
+        int width = Stride - 2, depth = Rows - 2;
         for (var k = 0; k < PivotCount; k++)
         {
-            if (pivot >= 0) DistancesFrom(pivot);
-            else Array.Fill(_distance, -1);
-            pivot = -1;
-            var farthest = -1;
-            for (var c = 0; c < n; c++)
-            {
-                var d = _distance[c];
-                Cells[c].Pivot[k] = d;
-                if (d < 0) continue;
-                if (d < nearest[c]) nearest[c] = d;
-                if (nearest[c] > farthest) { farthest = nearest[c]; pivot = c; }
-            }
+            // Evenly spaced points on the grid's outline, each moved to the nearest walkable cell.
+            var along = 2f * (width + depth) * k / PivotCount;
+            float x = 0, z = 0;
+            if (along < width) x = along;
+            else if ((along -= width) < depth) { x = width; z = along; }
+            else if ((along -= depth) < width) { x = width - along; z = depth; }
+            else z = depth - (along - width);
+            _pivots[k] = NearestOpenCell(x + 1, z + 1);
         }
+        Parallel.For(0, PivotCount, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(threads, 1) }, _distancesFromPivot ??= DistancesFromPivot);
+        for (var c = 0; c < Cells.Length; c++)
+            for (var k = 0; k < PivotCount; k++)
+                Cells[c].Pivot[k] = _distances[k]![c];
     }
 
-    /// <summary>Dijkstra over the 8-neighbour grid into _distance (-1 where unreachable).</summary>
-    private void DistancesFrom(int source)
+    private int NearestOpenCell(float x, float z)
+    {
+        var best = -1;
+        var bestDist = float.MaxValue;
+        for (var c = 0; c < Blocked.Length; c++)
+        {
+            if (Blocked[c] != 0) continue;
+            float dx = c % Stride + 0.5f - x, dz = c / Stride + 0.5f - z;
+            var d = dx * dx + dz * dz;
+            if (d < bestDist) { bestDist = d; best = c; }
+        }
+        return best;
+    }
+
+    /// <summary>Dijkstra over the 8-neighbour grid from pivot k (-1 where unreachable).</summary>
+    private void DistancesFromPivot(int k)
     {
         var b = Blocked;
-        var dist = _distance;
+        var dist = _distances[k] ??= new int[b.Length];
         Array.Fill(dist, -1);
-        _open.Clear();
+        var source = _pivots[k];
+        if (source < 0) return;
+        var open = _opens[k] ??= new OpenList();
+        open.Clear();
         dist[source] = 0;
-        _open.Push(0, source, 0);
-        while (_open.Count > 0)
+        open.Push(0, source, 0);
+        while (open.Count > 0)
         {
-            var top = _open.Pop();
+            var top = open.Pop();
             var c = top.Cell;
             if (top.G != dist[c]) continue;
             for (var d = 0; d < 8; d++)
@@ -185,7 +204,7 @@ internal sealed class NavTables
                 var g = top.G + ((d & 1) == 0 ? StraightCost : DiagonalCost);
                 if (dist[m] >= 0 && dist[m] <= g) continue;
                 dist[m] = g;
-                _open.Push(g, m, g);
+                open.Push(g, m, g);
             }
         }
     }
