@@ -333,8 +333,9 @@ public sealed class NavGrid : Component
     public bool FindPath(Vector3 start, Vector3 end, List<Vector3> corners)
     {
         corners.Clear();
-        if (!IsFinite(start) || !IsFinite(end)) return false;
-        return Searcher(0).Find(start, end, corners);
+        if (IsFinite(start) && IsFinite(end)) return Searcher(0).Find(start, end, corners);
+        Log.Warning($"NavGrid \"{Node?.Name}\": path ends {start} and {end} must be finite; no path.");
+        return false;
     }
 
     // ---- queued requests ------------------------------------------------------------------

@@ -256,6 +256,25 @@ public class NavGridTests
     }
 
     [Fact]
+    public void A_new_layout_is_scanned_at_the_next_query()
+    {
+        var f = new NavFixture();
+        f.Box(10, 10, 4, 4);
+        var path = new List<Vector3>();
+        Assert.True(f.Grid.FindPath(new Vector3(2, 0, 10), new Vector3(18, 0, 10), path));
+        Assert.False(f.Grid.IsWalkable(f.Grid.CellOf(new Vector3(10, 0, 10)).X, f.Grid.CellOf(new Vector3(10, 0, 10)).Z));
+
+        // Move the grid so that the box sits near its far corner, with finer cells.
+        f.Grid.Cover(new Vector2(-25, -25), new Vector2(12, 12), 0.5f);
+        Assert.Equal((70, 70), f.Grid.CellOf(new Vector3(10, 0, 10)));
+        Assert.False(f.Grid.IsWalkable(70, 70));
+        Assert.True(f.Grid.IsWalkable(f.Grid.CellOf(new Vector3(2, 0, 10)).X, f.Grid.CellOf(new Vector3(2, 0, 10)).Z));
+        Assert.True(f.Grid.FindPath(new Vector3(-20, 0, 10), new Vector3(10, 0, 5), path));
+        Assert.Equal(new Vector3(10, 0, 5), path[^1]);
+        for (var s = 1; s < path.Count; s++) Assert.True(NavFixture.SegmentIsClear(f.Grid, path[s - 1], path[s]));
+    }
+
+    [Fact]
     public void Active_is_the_grid_of_the_running_host()
     {
         var first = new NavFixture();
