@@ -4,8 +4,8 @@ namespace Tidewater.Engine;
 
 /// <summary>
 /// What the path searches derive from a grid's cells: connectivity labels, how far each cell can
-/// jump in each direction, and exact distances from a few pivot cells. Rebuilt on the main thread
-/// after the cells change; only read while searches run, so several searches may share it.
+/// jump in each direction, and exact distances from a few pivot cells. Brought up to date between
+/// searches after the cells change; only read while searches run, so several searches may share it.
 /// </summary>
 internal sealed class NavTables
 {

@@ -52,6 +52,7 @@ internal sealed class PathSearch
     public bool Find(Vector3 startWorld, Vector3 endWorld, List<Vector3> corners)
     {
         corners.Clear();
+        if (!float.IsFinite(startWorld.X) || !float.IsFinite(startWorld.Z) || !float.IsFinite(endWorld.X) || !float.IsFinite(endWorld.Z)) return false;
         var component = _tables.Component;
         var start = _grid.ToCells(startWorld);
         var startCell = CellAt(ref start, out var startSnap);

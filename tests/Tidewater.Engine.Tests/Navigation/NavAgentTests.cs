@@ -138,6 +138,18 @@ public class NavAgentTests
         agent.Destination = new Vector3(30, 0, 30);
         Assert.True(agent.SearchPath());
         Assert.True(agent.HasPath);
+
+        // A broken position is bad input too: no path, a line, no exception, in the frame's batch as well.
+        var lost = f.Agent(new Vector3(float.NaN, 0, 3));
+        var crowd = Enumerable.Range(0, 40).Select(i => f.Agent(new Vector3(1 + i * 0.5f, 0, 35))).ToList();
+        lost.Destination = new Vector3(30, 0, 30);
+        foreach (var a in crowd) a.Destination = new Vector3(35, 0, 5);
+        f.Grid.SearchThreads = 4;
+        f.Host.Step(Dt);
+        Assert.False(lost.HasPath);
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("NaN", lines[^1]);
+        Assert.All(crowd, a => Assert.True(a.HasPath));
     }
 
     [Theory]
