@@ -5,9 +5,9 @@ using Tidewater.Engine;
 namespace Tidewater.Bench;
 
 /// <summary>
-/// Path searches on the game-sized grid (x −20..230, z −240..340; 1-unit and 2-unit cells) with a store-like
-/// layout: an outer wall with doors, an inner wall with doors, rows of stalls (some turned),
-/// shelves, checkout lanes, a car park with planted islands and lamp posts, trees outside.
+/// Path searches on the game-sized grid (x −20..230, z −240..340; 1-unit and 2-unit cells) with a
+/// store-like layout: an outer wall with doors, an inner wall with doors, rows of stalls (some
+/// turned), shelves, checkout lanes, a car park with planted islands and lamp posts, trees outside.
 /// </summary>
 public sealed class NavigationBench : IBenchmark
 {
@@ -63,7 +63,7 @@ public sealed class NavigationBench : IBenchmark
         var mean = times.Average();
         Array.Sort(times);
         Console.WriteLine($"-- grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} (agent radius {grid.AgentRadius}), {obstacles} obstacle boxes");
-        Console.WriteLine($"scan: {scanMs:F2} ms, search tables after it: {tablesMs:F2} ms");
+        Console.WriteLine($"scan: {scanMs:F2} ms; first search, which builds the search tables (JIT included): {tablesMs:F2} ms");
         Console.WriteLine($"random pairs: {Pairs}, failed {failed}, mean points per path {corners / (double)Pairs:F1}");
         Console.WriteLine($"µs per path: median {Pct(times, 0.5):F2}, mean {mean:F2}, p90 {Pct(times, 0.9):F2}, p99 {Pct(times, 0.99):F2}, max {times[^1]:F2}");
 
