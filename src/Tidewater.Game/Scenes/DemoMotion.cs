@@ -81,3 +81,43 @@ public sealed class LoopingSound : Component
         source.Play();
     }
 }
+
+/// <summary>A shopper that walks between the store's points on the walkable grid, pausing at each.</summary>
+public sealed class DemoWanderer : Component
+{
+    public Vector3[] Points { get; set; } = [];
+    public int Seed { get; set; }
+    public float MinPause { get; set; } = 0.6f;
+    public float MaxPause { get; set; } = 2.2f;
+
+    private NavAgent _agent = null!;
+    private Random _random = null!;
+    private float _pause;
+    private bool _walking;
+
+    /// <summary>Destinations reached so far.</summary>
+    public int Arrivals { get; private set; }
+
+    protected override void Start()
+    {
+        _agent = Node.GetComponent<NavAgent>() ?? Node.AddComponent<NavAgent>();
+        _random = new Random(Seed);
+        _pause = (float)_random.NextDouble() * MaxPause;
+    }
+
+    protected override void Update()
+    {
+        if (Points.Length == 0) return;
+        if (_walking)
+        {
+            if (_agent.PathPending || !_agent.ReachedEndOfPath) return;
+            _walking = false;
+            Arrivals++;
+            _pause = MinPause + (float)_random.NextDouble() * (MaxPause - MinPause);
+        }
+        _pause -= Time.DeltaTime;
+        if (_pause > 0) return;
+        _agent.Destination = Points[_random.Next(Points.Length)];
+        _walking = true;
+    }
+}

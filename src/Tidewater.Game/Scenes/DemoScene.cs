@@ -15,6 +15,7 @@ public static class DemoScene
     public const int LayerCheckoutCounter = 9;
     public const int LayerOffice = 10;
     public const int LayerPier = 16;
+    public const int WalkerCount = 20;
 
     /// <summary>Where the start view looks, on the ground.</summary>
     public static readonly Vector3 StartFocus = new(105f, 0f, 52f);
@@ -141,11 +142,11 @@ public static class DemoScene
     {
         var root = new Node("Store");
         Box(root, "Floor", new Vector3(80f, 0f, 4f), new Vector3(130f, 0.4f, 68f), Palette.Floor);
-        Box(root, "BackWall", new Vector3(80f, 0f, 67f), new Vector3(130f, 7f, 69f), Palette.Wall);
-        Box(root, "LeftWall", new Vector3(79f, 0f, 4f), new Vector3(81f, 7f, 69f), Palette.Wall);
-        Box(root, "RightWall", new Vector3(129f, 0f, 4f), new Vector3(131f, 7f, 69f), Palette.Wall);
-        Box(root, "FrontWallLeft", new Vector3(79f, 0f, 3.5f), new Vector3(98f, 1.6f, 5f), Palette.Wall);
-        Box(root, "FrontWallRight", new Vector3(110f, 0f, 3.5f), new Vector3(131f, 1.6f, 5f), Palette.Wall);
+        ObstacleBox(root, "BackWall", new Vector3(80f, 0f, 67f), new Vector3(130f, 7f, 69f), Palette.Wall);
+        ObstacleBox(root, "LeftWall", new Vector3(79f, 0f, 4f), new Vector3(81f, 7f, 69f), Palette.Wall);
+        ObstacleBox(root, "RightWall", new Vector3(129f, 0f, 4f), new Vector3(131f, 7f, 69f), Palette.Wall);
+        ObstacleBox(root, "FrontWallLeft", new Vector3(79f, 0f, 3.5f), new Vector3(98f, 1.6f, 5f), Palette.Wall);
+        ObstacleBox(root, "FrontWallRight", new Vector3(110f, 0f, 3.5f), new Vector3(131f, 1.6f, 5f), Palette.Wall);
         Box(root, "BackTrim", new Vector3(80f, 7f, 66.8f), new Vector3(130f, 7.8f, 69.2f), Palette.Trim);
         Box(root, "LeftTrim", new Vector3(78.8f, 7f, 4f), new Vector3(81.2f, 7.8f, 69f), Palette.Trim);
         Box(root, "RightTrim", new Vector3(128.8f, 7f, 4f), new Vector3(131.2f, 7.8f, 69f), Palette.Trim);
@@ -164,6 +165,7 @@ public static class DemoScene
         var checkout = new Node("CheckoutCounter", root, new Vector3(119f, 0.4f, 17f));
         var body = Shape(checkout, "Body", PrimitiveMesh.Box, new Vector3(0f, 1.5f, 0f), new Vector3(13f, 3f, 4.5f), Palette.Checkout);
         Facility(body, LayerCheckoutCounter);
+        Obstacle(checkout, new Vector3(0f, 1.5f, 0f), new Vector3(13.4f, 3f, 4.9f));
         Shape(checkout, "Belt", PrimitiveMesh.Box, new Vector3(-1.5f, 3.1f, 0f), new Vector3(8f, 0.3f, 3f), Palette.Belt);
         Shape(checkout, "Register", PrimitiveMesh.Box, new Vector3(4.5f, 3.8f, 0f), new Vector3(2.4f, 1.6f, 2.2f), Palette.Belt);
     }
@@ -173,6 +175,7 @@ public static class DemoScene
         var stall = new Node($"Stall{id + 1}", parent, position);
         var counter = Shape(stall, "Counter", PrimitiveMesh.Box, new Vector3(0f, 1.4f, 0f), new Vector3(11f, 2.8f, 5f), Palette.Counter);
         Facility(counter, LayerStalls);
+        Obstacle(stall, new Vector3(0f, 1.5f, 0f), new Vector3(11.6f, 3f, 5.6f));
         Shape(stall, "Top", PrimitiveMesh.Box, new Vector3(0f, 3f, 0f), new Vector3(11.4f, 0.5f, 5.4f), color);
         Shape(stall, "Sign", PrimitiveMesh.Box, new Vector3(0f, 4.6f, 2.9f), new Vector3(9f, 3f, 0.5f), color);
         for (var i = 0; i < 3; i++)
@@ -266,21 +269,30 @@ public static class DemoScene
         ParkingCar(root);
     }
 
+    /// <summary>Twenty shoppers wandering the store on the walkable grid, and one strolling to the beach.</summary>
     private static void Shoppers()
     {
         var root = new Node("Shoppers");
-        Vector3[][] walks =
+        var grid = new Node("Navigation").AddComponent<NavGrid>();
+        grid.Cover(new Vector2(66f, -10f), new Vector2(144f, 84f), 1f);
+        grid.Origin = grid.Origin with { Y = 0.4f };
+
+        Vector3[] points =
         [
-            [new(104f, 0.06f, -6f), new(104f, 0.4f, 8f), new(104f, 0.4f, 36f), new(89.5f, 0.4f, 37f), new(89.5f, 0.4f, 51f),
-             new(120f, 0.4f, 51f), new(112f, 0.4f, 22f), new(104f, 0.4f, 10f)],
-            [new(120.5f, 0.4f, 37f), new(96f, 0.4f, 37f), new(96f, 0.4f, 51f), new(127f, 0.4f, 51f)],
-            [new(104f, 0.1f, 76f), new(104f, 0.1f, 104f)],
+            new(104f, 0.4f, 9f), new(89.5f, 0.4f, 38f), new(105f, 0.4f, 38f), new(120.5f, 0.4f, 38f),
+            new(89.5f, 0.4f, 51.5f), new(105f, 0.4f, 51.5f), new(120.5f, 0.4f, 51.5f), new(112f, 0.4f, 12f),
+            new(86f, 0.4f, 64f), new(124f, 0.4f, 64f), new(96f, 0.4f, 25f), new(124f, 0.4f, 25f),
         ];
-        for (var i = 0; i < walks.Length; i++)
+        for (var i = 0; i < WalkerCount; i++)
         {
-            var shopper = Person(root, $"Shopper{i + 1}", Palette.Shirts[i % Palette.Shirts.Length]);
-            shopper.AddComponent(new Patrol { Points = walks[i], Speed = 12f });
+            var shopper = Person(root, $"Walker{i + 1}", Palette.Shirts[i % Palette.Shirts.Length]);
+            shopper.Position = points[i % points.Length] + new Vector3(i / points.Length * 1.5f, 0f, 0f);
+            shopper.AddComponent(new NavAgent { MaxSpeed = 12f, UpdateRotation = true });
+            shopper.AddComponent(new DemoWanderer { Points = points, Seed = 17 + i });
         }
+
+        var stroller = Person(root, "Stroller", Palette.Shirts[1]);
+        stroller.AddComponent(new Patrol { Points = [new(104f, 0.1f, 76f), new(104f, 0.1f, 104f)], Speed = 12f });
     }
 
     /// <summary>The real camera, driven by a brain that shows the main virtual camera the player moves.</summary>
@@ -370,6 +382,22 @@ public static class DemoScene
         var node = new Node(name, parent, position) { LocalScale = size };
         node.AddComponent(new MeshRenderer { Mesh = mesh, Color = color });
         return node;
+    }
+
+    /// <summary>A wall: drawn like a box and blocking the walkable grid.</summary>
+    private static Node ObstacleBox(Node parent, string name, Vector3 min, Vector3 max, Color color)
+    {
+        var node = Box(parent, name, min, max, color);
+        node.Layer = Layers.Obstacle;
+        node.AddComponent<BoxCollider>();
+        return node;
+    }
+
+    /// <summary>An invisible box on the obstacle layer that walkers go around.</summary>
+    private static void Obstacle(Node parent, Vector3 centre, Vector3 size)
+    {
+        var node = new Node("Ob", parent, centre) { Layer = Layers.Obstacle };
+        node.AddComponent(new BoxCollider { Size = size });
     }
 
     /// <summary>Puts a tappable facility on its layer with a collider over its box.</summary>

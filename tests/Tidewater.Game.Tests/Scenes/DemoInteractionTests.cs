@@ -117,3 +117,26 @@ public class DemoInteractionTests
         return hit.Point;
     }
 }
+
+public class DemoWalkerTests
+{
+    [Fact]
+    public void Twenty_shoppers_keep_walking_between_points_and_never_step_into_an_obstacle()
+    {
+        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
+        GameScenes.Register(host.Scenes);
+        host.Scenes.Load(GameScenes.Game);
+        var walkers = host.Scenes.ActiveScene!.FindAll<DemoWanderer>();
+        Assert.Equal(DemoScene.WalkerCount, walkers.Count);
+
+        for (var frame = 0; frame < 60 * 45; frame++)
+        {
+            host.Step(1 / 60f);
+            if (frame % 6 != 0) continue;
+            var grid = NavGrid.Active!;
+            foreach (var w in walkers)
+                Assert.True(grid.IsWalkable(w.Node.Position), $"{w.Node.Name} stands on a blocked cell at {w.Node.Position}");
+        }
+        Assert.All(walkers, w => Assert.True(w.Arrivals >= 3, $"{w.Node.Name} arrived only {w.Arrivals} times"));
+    }
+}
