@@ -26,6 +26,18 @@ public sealed class RectTransform : Component
         return node.AddComponent<RectTransform>();
     }
 
+    /// <summary>A new element placed by anchors, pivot, anchored position and size delta.</summary>
+    public static RectTransform Create(string name, Node parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+        Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        var rt = Create(name, parent);
+        rt.SetAnchors(anchorMin, anchorMax);
+        rt.Pivot = pivot;
+        rt.AnchoredPosition = anchoredPosition;
+        rt.SizeDelta = sizeDelta;
+        return rt;
+    }
+
     /// <summary>The node's rect transform, added when it has none.</summary>
     public static RectTransform Of(Node node) => node.GetComponent<RectTransform>() ?? node.AddComponent<RectTransform>();
 

@@ -30,15 +30,8 @@ internal sealed class UiFixture
         return canvas;
     }
 
-    public static RectTransform Rect(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
-    {
-        var rt = RectTransform.Create(name, parent.Node);
-        rt.SetAnchors(anchorMin, anchorMax);
-        rt.Pivot = pivot;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = sizeDelta;
-        return rt;
-    }
+    public static RectTransform Rect(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta) =>
+        RectTransform.Create(name, parent.Node, anchorMin, anchorMax, pivot, position, sizeDelta);
 
     /// <summary>A centred-anchor rectangle of the given size whose centre is <paramref name="center"/> units from the parent's centre.</summary>
     public static RectTransform Box(string name, RectTransform parent, Vector2 center, Vector2 size) =>
