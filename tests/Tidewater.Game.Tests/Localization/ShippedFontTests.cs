@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Tidewater.Desktop.Text;
+using Tidewater.Desktop.Fonts;
 using Tidewater.Engine;
 using Tidewater.Localization;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tidewater.Engine;
 
-namespace Tidewater.Desktop.Text;
+namespace Tidewater.Desktop.Fonts;
 
 /// <summary>
 /// The game's font rasterised into glyph atlases for Raylib: every character of the term table
@@ -103,7 +103,11 @@ public sealed class FontAtlas : IDisposable
     {
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Mipmaps keep small text (a landscape window scales the UI down) sharp instead of grainy.
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 }

@@ -1,0 +1,137 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Tidewater.Desktop;
+
+/// <summary>
+/// The game's command line. A bad option or value gets one line on the error stream and exit
+/// code 2; --help prints the option list; anything else is handed to the launch function.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    /// <summary>The languages of the term table, as --lang accepts them.</summary>
+    public static readonly IReadOnlyList<string> Languages =
+        ["English", "Chinese", "Chinese (Traditional)", "Korean", "Japanese"];
+
+    public static int Run(string[] args, Func<LaunchOptions, int> launch, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var (root, read) = Build();
+        root.SetAction(result => launch(read(result)));
+        var parsed = root.Parse(args);
+        if (parsed.Action is ParseErrorAction)
+        {
+            var message = string.Join("; ", parsed.Errors.Select(e => e.Message.ReplaceLineEndings(" ").Trim()));
+            error.WriteLine($"tidewater: {message} (--help lists the options)");
+            return UsageError;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static (RootCommand Root, Func<ParseResult, LaunchOptions> Read) Build()
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, a fixed 1/60 s per frame, as fast as possible." };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Stop after N frames.",
+            HelpName = "N",
+            CustomParser = r => Parse<int?>(r, "--frames", "a whole number above 0",
+                t => int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : (int?)null),
+        };
+        var seconds = new Option<double?>("--seconds")
+        {
+            Description = "Stop after S seconds (game time when headless, real time in a window).",
+            HelpName = "S",
+            CustomParser = r => Parse<double?>(r, "--seconds", "a number of seconds above 0",
+                t => double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v) ? v : (double?)null),
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write the last frame to FILE (PNG) at the end of a windowed run.",
+            HelpName = "FILE",
+            CustomParser = r => Parse(r, "--screenshot", "a file name ending in .png",
+                t => t.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+        };
+        var timeScale = new Option<float>("--time-scale")
+        {
+            Description = "Speed of game time (1 = normal).",
+            HelpName = "X",
+            DefaultValueFactory = _ => 1f,
+            CustomParser = r => Parse<float?>(r, "--time-scale", "a number of 0 or more",
+                t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && float.IsFinite(v) ? v : (float?)null) ?? 1f,
+        };
+        var saveDir = new Option<string?>("--save-dir")
+        {
+            Description = "Keep the save file in DIR instead of the user's data folder.",
+            HelpName = "DIR",
+            CustomParser = r => Parse(r, "--save-dir", "a folder path",
+                t => t.Length > 0 && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+        };
+        var lang = new Option<string?>("--lang")
+        {
+            Description = "Language: " + string.Join(", ", Languages.Select(l => $"\"{l}\"")) + ".",
+            HelpName = "NAME",
+            CustomParser = r => Parse(r, "--lang", "one of " + string.Join(", ", Languages.Select(l => $"\"{l}\"")),
+                t => Languages.FirstOrDefault(l => string.Equals(l, t, StringComparison.OrdinalIgnoreCase))),
+        };
+        var fresh = new Option<bool>("--fresh") { Description = "Start from an empty save (the old save file is renamed aside, never deleted)." };
+        var window = new Option<(int, int)?>("--window")
+        {
+            Description = $"Window size in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}).",
+            HelpName = "WxH",
+            CustomParser = r => Parse<(int, int)?>(r, "--window", "a size like 540x960 (each side 1 to 16384)", ParseSize),
+        };
+
+        var root = new RootCommand("Tidewater Market, a seafood supermarket by the harbour.")
+        {
+            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, window,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+                result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+        });
+
+        LaunchOptions Read(ParseResult r)
+        {
+            var size = r.GetValue(window) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+            return new LaunchOptions
+            {
+                Headless = r.GetValue(headless),
+                Frames = r.GetValue(frames),
+                Seconds = r.GetValue(seconds),
+                Screenshot = r.GetValue(screenshot),
+                TimeScale = r.GetValue(timeScale),
+                SaveDir = r.GetValue(saveDir),
+                Fresh = r.GetValue(fresh),
+                Language = r.GetValue(lang),
+                WindowWidth = size.Item1,
+                WindowHeight = size.Item2,
+            };
+        }
+
+        return (root, Read);
+    }
+
+    private static T? Parse<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var value = parse(token);
+        if (value == null) result.AddError($"{option} wants {expected}, not \"{token}\".");
+        return value;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= 1 and <= 16384 && h is >= 1 and <= 16384 ? (w, h) : null;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Tidewater.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Run the frame loop without a window, a fixed 1/60 s per frame, as fast as it goes.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many seconds: game time when headless, real time in a window.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>PNG written from the last frame (windowed runs only).</summary>
+    public string? Screenshot { get; init; }
+
+    public float TimeScale { get; init; } = 1f;
+
+    /// <summary>Folder of the save file instead of the user's data folder.</summary>
+    public string? SaveDir { get; init; }
+
+    /// <summary>Start from an empty save; the old save file is renamed aside.</summary>
+    public bool Fresh { get; init; }
+
+    /// <summary>Language name as the term table spells it, or null for the saved / device choice.</summary>
+    public string? Language { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+}

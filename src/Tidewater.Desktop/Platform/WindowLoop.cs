@@ -1,0 +1,79 @@
+using Raylib_cs;
+using Tidewater.Desktop.Audio;
+using Tidewater.Desktop.Fonts;
+using Tidewater.Desktop.Rendering;
+using Tidewater.Desktop.Ui;
+using Tidewater.Engine;
+
+namespace Tidewater.Desktop.Platform;
+
+/// <summary>
+/// The windowed frame loop: real time, 60 fps. Each frame: window keys, input into the host,
+/// <see cref="GameHost.Step"/>, then the draw passes in stage order.
+/// </summary>
+public static class WindowLoop
+{
+    public static int Run(GameHost host, LaunchOptions options, RunLimits limits)
+    {
+        if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 1;
+        try
+        {
+            // Everything that holds GPU or device resources is released before the window closes.
+            using var world = new SceneRenderer();
+            using var fonts = FontAtlas.Load();
+            using var ui = new UiRenderer(fonts.Font);
+            using var audio = new RaylibAudioBackend();
+            var silent = AudioOutput.Backend;
+            AudioOutput.Backend = audio;
+            AudioOutput.Preload(ProceduralSounds.All.Values);
+            try
+            {
+                return RunFrames(host, CreateDrawPasses(world, ui), audio, limits, options.Screenshot);
+            }
+            finally
+            {
+                AudioOutput.Backend = silent;
+            }
+        }
+        finally
+        {
+            DesktopWindow.Close();
+        }
+    }
+
+    /// <summary>The frame's passes: the 3D scene, then every canvas (world-space ones at their projected place).</summary>
+    public static DrawPasses CreateDrawPasses(SceneRenderer world, UiRenderer ui)
+    {
+        var passes = new DrawPasses();
+        passes.Add(DrawStage.World, world);
+        passes.Add(DrawStage.Ui, ui);
+        return passes;
+    }
+
+    private static int RunFrames(GameHost host, DrawPasses passes, RaylibAudioBackend audio, RunLimits limits, string? screenshot)
+    {
+        var result = 0;
+        while (true)
+        {
+            var dt = Raylib.GetFrameTime();
+            limits.Count(dt);
+            var last = limits.Reached || Raylib.WindowShouldClose();
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullScreen();
+            var userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            host.ScreenSize = DesktopWindow.Size();
+            RaylibInput.Poll(host.Input.Raw);
+            host.Step(dt);
+            audio.Update();
+
+            Raylib.BeginDrawing();
+            passes.Draw(host);
+            if (userShot) Screenshots.Save(Screenshots.NextUserPath(DateTime.Now));
+            if (last && screenshot != null && !Screenshots.Save(screenshot)) result = 1;
+            Raylib.EndDrawing();
+
+            if (last) return result;
+        }
+    }
+}

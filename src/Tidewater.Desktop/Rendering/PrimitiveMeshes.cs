@@ -1,0 +1,81 @@
+using Raylib_cs;
+using Tidewater.Engine;
+
+namespace Tidewater.Desktop.Rendering;
+
+/// <summary>
+/// One GPU mesh per primitive, built once. Sizes: box, sphere, cylinder and cone fill the unit
+/// cube centred on the node (the cone's apex up); the plane is 1 × 1 at y = 0 facing up; the
+/// capsule is 1 wide and 2 tall.
+/// </summary>
+public sealed class PrimitiveMeshes : IDisposable
+{
+    private const int Slices = 12;
+    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
+
+    public PrimitiveMeshes()
+    {
+        _meshes[(int)PrimitiveMesh.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        _meshes[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 8, Slices);
+        _meshes[(int)PrimitiveMesh.Cylinder] = Centred(Raylib.GenMeshCylinder(0.5f, 1f, Slices));
+        _meshes[(int)PrimitiveMesh.Cone] = Centred(Raylib.GenMeshCone(0.5f, 1f, Slices));
+        _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshes[(int)PrimitiveMesh.Capsule] = Capsule(4);
+    }
+
+    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+
+    // Raylib's cylinder and cone stand on y = 0; ours are centred like the other primitives.
+    private static Mesh Centred(Mesh mesh)
+    {
+        var v = mesh.VerticesAs<float>();
+        for (var i = 1; i < v.Length; i += 3) v[i] -= 0.5f;
+        Raylib.UpdateMeshBuffer<float>(mesh, 0, v, 0);
+        return mesh;
+    }
+
+    // Raylib has no capsule: two hemispheres of radius 0.5 joined by a cylinder, as rings of a lathe.
+    private static Mesh Capsule(int capRings)
+    {
+        var ringCount = 2 * (capRings + 1);
+        var mesh = new Mesh(ringCount * Slices, (ringCount - 1) * Slices * 2);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<float>();
+        var k = 0;
+        for (var ring = 0; ring < ringCount; ring++)
+        {
+            var upper = ring <= capRings;
+            var step = upper ? ring : ring - capRings - 1;
+            var theta = (upper ? 0f : MathF.PI / 2f) + step * (MathF.PI / 2f) / capRings;
+            var radius = 0.5f * MathF.Sin(theta);
+            var y = (upper ? 0.5f : -0.5f) + 0.5f * MathF.Cos(theta);
+            for (var s = 0; s < Slices; s++)
+            {
+                var phi = s * 2f * MathF.PI / Slices;
+                v[k++] = radius * MathF.Cos(phi);
+                v[k++] = y;
+                v[k++] = radius * MathF.Sin(phi);
+            }
+        }
+        var idx = mesh.IndicesAs<ushort>();
+        k = 0;
+        for (var ring = 0; ring < ringCount - 1; ring++)
+            for (var s = 0; s < Slices; s++)
+            {
+                ushort a = (ushort)(ring * Slices + s), d = (ushort)(ring * Slices + (s + 1) % Slices);
+                ushort b = (ushort)(a + Slices), c = (ushort)(d + Slices);
+                // Counter-clockwise seen from outside.
+                idx[k++] = a; idx[k++] = c; idx[k++] = b;
+                idx[k++] = a; idx[k++] = d; idx[k++] = c;
+            }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        Array.Clear(_meshes);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidewater.Engine;
+using Camera = Tidewater.Engine.Camera;
+using RlColor = Raylib_cs.Color;
+
+namespace Tidewater.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: clears to the main camera's background, then draws every enabled
+/// <see cref="MeshRenderer"/> of the shown and the persistent scene with the lit shader, then a soft
+/// blob on the ground under each renderer that asks for one. Meshes, shader and materials are
+/// made once; a frame allocates nothing.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
+{
+    /// <summary>How far above the renderer's lowest point its blob lies.</summary>
+    public const float BlobLift = 0.05f;
+
+    private static readonly RlColor NoCameraBackground = new(40, 44, 52, 255);
+    private static readonly RlColor BlobTint = new(255, 255, 255, 255);
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LitShader _shader = new();
+    private Material _lit;
+    private Material _blob;
+    private Matrix4x4[] _blobs = new Matrix4x4[256];
+    private int _blobCount;
+
+    public SceneRenderer()
+    {
+        _lit = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid) _lit.Shader = _shader.Shader;
+
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.3f, new RlColor(22, 30, 48, 150), new RlColor(22, 30, 48, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _blob = Raylib.LoadMaterialDefault();
+        Raylib.SetMaterialTexture(ref _blob, MaterialMapIndex.Albedo, texture);
+        _blob.Maps[(int)MaterialMapIndex.Albedo].Color = BlobTint;
+    }
+
+    public PrimitiveMeshes Meshes => _meshes;
+    public Material LitMaterial => _lit;
+    public Material BlobMaterial => _blob;
+
+    /// <summary>Raylib's view of the main camera in the last frame (null when no camera was live).</summary>
+    public Camera3D? View { get; private set; }
+
+    /// <summary>Meshes and blobs drawn in the last frame.</summary>
+    public int MeshDraws { get; private set; }
+    public int BlobDraws { get; private set; }
+
+    public void Draw(GameHost host)
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(NoCameraBackground);
+            View = null;
+            MeshDraws = BlobDraws = 0;
+            return;
+        }
+        Raylib.ClearBackground(GlSpace.ToRaylib(camera.Background));
+        var view = ToCamera3D(camera);
+        View = view;
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        _shader.SetView(camera.Node.Forward);
+        MeshDraws = 0;
+        _blobCount = 0;
+        DrawScene(host.Scenes.ActiveScene);
+        DrawScene(host.Scenes.Persistent);
+        DrawBlobs();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>The Raylib camera (mirrored into GL space) that shows what <paramref name="camera"/> sees.</summary>
+    public static Camera3D ToCamera3D(Camera camera)
+    {
+        var node = camera.Node;
+        var position = node.Position;
+        return new Camera3D(
+            GlSpace.ToGl(position),
+            GlSpace.ToGl(position + node.Forward),
+            GlSpace.ToGl(node.Up),
+            camera.Orthographic ? 2f * camera.OrthographicSize : camera.FieldOfView,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+    }
+
+    private void DrawScene(Scene? scene)
+    {
+        if (scene == null) return;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) DrawNode(roots[i]);
+    }
+
+    private void DrawNode(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { Enabled: true } renderer) DrawRenderer(node, renderer);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i]);
+    }
+
+    private void DrawRenderer(Node node, MeshRenderer renderer)
+    {
+        var world = node.LocalToWorld;
+        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToRaylib(renderer.Color);
+        Raylib.DrawMesh(_meshes[renderer.Mesh], _lit, GlSpace.ToGl(world));
+        MeshDraws++;
+        if (renderer.BlobShadow) AddBlob(world, renderer.BlobScale, renderer.Mesh == PrimitiveMesh.Capsule ? 1f : 0.5f);
+    }
+
+    // The blob spans the node's footprint (its x and z axes flattened onto the ground) and lies
+    // at its lowest point, so it sits on whatever floor the node stands on.
+    private void AddBlob(in Matrix4x4 world, float scale, float halfHeight)
+    {
+        if (_blobCount == _blobs.Length) Array.Resize(ref _blobs, _blobs.Length * 2);
+        var bottom = world.M42 - 0.5f * MathF.Abs(world.M12) - halfHeight * MathF.Abs(world.M22) - 0.5f * MathF.Abs(world.M32);
+        _blobs[_blobCount++] = new Matrix4x4(
+            world.M11 * scale, 0, world.M13 * scale, 0,
+            0, 1, 0, 0,
+            world.M31 * scale, 0, world.M33 * scale, 0,
+            world.M41, bottom + BlobLift, world.M43, 1);
+    }
+
+    private void DrawBlobs()
+    {
+        BlobDraws = _blobCount;
+        if (_blobCount == 0) return;
+        var quad = _meshes[PrimitiveMesh.Plane];
+        // Blobs darken what is under them but must not hide each other from the depth test.
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _blobCount; i++) Raylib.DrawMesh(quad, _blob, GlSpace.ToGl(_blobs[i]));
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMaterial(_blob);
+        Raylib.UnloadMaterial(_lit);
+        _meshes.Dispose();
+    }
+}

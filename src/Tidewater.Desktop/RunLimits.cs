@@ -1,0 +1,43 @@
+namespace Tidewater.Desktop;
+
+/// <summary>Counts frames and seconds of a run and says when --frames / --seconds (or Ctrl+C) ends it.</summary>
+public sealed class RunLimits(int? maxFrames, double? maxSeconds)
+{
+    private volatile bool _stopRequested;
+
+    public RunLimits(LaunchOptions options) : this(options.Frames, options.Seconds) { }
+
+    public int Frames { get; private set; }
+    public double Seconds { get; private set; }
+
+    /// <summary>True once the frame that was just counted is the last one.</summary>
+    public bool Reached =>
+        _stopRequested
+        || (maxFrames is { } f && Frames >= f)
+        || (maxSeconds is { } s && Seconds >= s - 1e-9);
+
+    public void Count(double frameSeconds)
+    {
+        Frames++;
+        Seconds += frameSeconds;
+    }
+
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>Turns Ctrl+C into a clean stop at the end of the current frame; dispose to restore.</summary>
+    public IDisposable StopOnCancelKey()
+    {
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            RequestStop();
+        }
+        Console.CancelKeyPress += OnCancel;
+        return new Unsubscribe(() => Console.CancelKeyPress -= OnCancel);
+    }
+
+    private sealed class Unsubscribe(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Tidewater.Engine;
+using static Tidewater.Engine.Tests.Tweens.TweenTestHost;
+
+namespace Tidewater.Engine.Tests.Tweens;
+
+public class NodeTweenTests
+{
+    [Fact]
+    public void Moves_and_scales_reach_their_ends_in_world_and_local_space()
+    {
+        var host = New();
+        var parent = new Node("Parent") { LocalPosition = new Vector3(100, 0, 0), LocalScale = new Vector3(2) };
+        var child = new Node("Child", parent);
+        var other = new Node("Other");
+
+        child.LocalMove(new Vector3(1, 2, 3), 0.5f);
+        other.Move(new Vector3(5, 5, 5), 0.5f).SetEase(Ease.InBack);
+        other.Scale(3f, 0.5f);
+        parent.MoveY(10f, 0.5f);
+        host.Run(30);
+
+        AssertNear(new Vector3(1, 2, 3), child.LocalPosition);
+        AssertNear(new Vector3(102, 14, 6), child.Position);
+        AssertNear(new Vector3(5, 5, 5), other.Position);
+        AssertNear(new Vector3(3), other.LocalScale);
+    }
+
+    [Fact]
+    public void Quaternion_rotation_takes_the_shorter_way()
+    {
+        var host = New();
+        var node = new Node("N") { Rotation = MathUtil.Euler(0, 10, 0) };
+        node.Rotate(new Vector3(0, 290, 0), 1f).SetEase(Ease.Linear); // 80 degrees back, not 280 forward
+        host.Run(30);
+        AssertNear(0f, MathUtil.Angle(MathUtil.Euler(0, -30, 0), node.Rotation), 0.05f);
+        host.Run(30);
+        AssertNear(0f, MathUtil.Angle(MathUtil.Euler(0, 290, 0), node.Rotation), 0.05f);
+    }
+
+    [Theory]
+    [InlineData(RotateMode.FullAngles, 0f, 720f, 15, 180f)]
+    [InlineData(RotateMode.FullAngles, 0f, 720f, 45, 180f)] // one and a half turns in
+    [InlineData(RotateMode.Relative, 90f, 360f, 15, 180f)]
+    [InlineData(RotateMode.Relative, 90f, 360f, 60, 90f)]
+    public void Euler_rotation_can_turn_more_than_half_way_round(RotateMode mode, float startZ, float angles, int frames, float expectedZ)
+    {
+        var host = New();
+        var node = new Node("Icon") { LocalRotation = MathUtil.Euler(0, 0, startZ) };
+        var previous = node.LocalRotation;
+        var turned = 0f;
+        node.LocalRotate(new Vector3(0, 0, angles), 1f, mode).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            turned += MathUtil.Angle(previous, node.LocalRotation);
+            previous = node.LocalRotation;
+        });
+        host.Run(frames);
+        AssertNear(0f, MathUtil.Angle(MathUtil.Euler(0, 0, expectedZ), node.LocalRotation), 0.05f);
+        // Summed frame by frame, the turn covers the whole angle, past any half turn.
+        AssertNear(angles * frames / 60f, turned, 0.1f);
+    }
+
+    [Fact]
+    public void Kill_all_of_a_target_stops_only_its_tweens()
+    {
+        var host = New();
+        var a = new Node("A");
+        var b = new Node("B");
+        var completed = new List<string>();
+        a.Move(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => completed.Add("a move"));
+        a.Scale(2f, 1f).OnComplete(() => completed.Add("a scale"));
+        b.Move(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
+        host.Run(30);
+
+        Assert.Equal(2, host.Tweens.KillAll(a, complete: true));
+        Assert.Equal(["a move", "a scale"], completed);
+        AssertNear(new Vector3(10, 0, 0), a.Position);
+        AssertNear(new Vector3(2), a.LocalScale);
+        Assert.False(host.Tweens.HasTweens(a));
+
+        b.KillTweens();
+        host.Run(10);
+        AssertNear(new Vector3(5, 0, 0), b.Position, 1e-3f);
+        Assert.Equal(0, host.Tweens.Count);
+    }
+
+    [Fact]
+    public void Tweens_of_a_destroyed_node_die_silently()
+    {
+        var host = New();
+        var node = new Node("Car");
+        var calls = new List<string>();
+        var tween = node.Move(new Vector3(10, 0, 0), 1f).OnComplete(() => calls.Add("complete")).OnKill(() => calls.Add("kill"));
+        var seq = Tween.Sequence().Append(new Node("Other").Scale(2f, 1f)).OnKill(() => calls.Add("sequence kill"));
+        var inner = new Node("Inner");
+        seq.Join(inner.Move(Vector3.One, 1f));
+        host.Run(10);
+
+        // Destroyed during a frame: still pending when the tweens run, and they already stop.
+        var killer = new Node("Killer");
+        killer.AddComponent(new CallInUpdate(() => { node.Destroy(); inner.Destroy(); }));
+        var before = node.Position;
+        host.Step(Frame);
+        Assert.False(tween.IsActive);
+        Assert.Equal(before, node.Position);
+        Assert.True(seq.IsActive);
+        host.Run(60);
+        Assert.Equal(["sequence kill"], calls); // the sequence itself ran to its end and was auto-killed
+    }
+
+    private sealed class CallInUpdate(Action action) : Component
+    {
+        private bool _done;
+
+        protected internal override void Update()
+        {
+            if (_done) return;
+            _done = true;
+            action();
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Tidewater.Desktop;
+using Tidewater.Engine;
+
+namespace Tidewater.Game.Tests.Desktop;
+
+public class HeadlessRunTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(250)]
+    public void Frames_stops_a_headless_run_after_exactly_that_many_frames(int frames)
+    {
+        var code = Program.Main(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+
+        Assert.Equal(0, code);
+        Assert.Equal(frames, GameHost.Current!.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(null, 2.0, 1f, 120)]
+    [InlineData(10, 100.0, 1f, 10)]
+    [InlineData(1000, 0.5, 1f, 30)]
+    [InlineData(null, 2.0, 3f, 120)]
+    public void Seconds_count_fixed_sixtieths_and_the_first_limit_reached_wins(int? frames, double seconds, float timeScale, int expectedFrames)
+    {
+        var start = new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
+        var clock = new ManualClock(start);
+        var options = new LaunchOptions { Headless = true, Frames = frames, Seconds = seconds, TimeScale = timeScale };
+        var host = GameLauncher.CreateHost(options, clock);
+
+        HeadlessLoop.Run(host, new RunLimits(options));
+
+        Assert.Equal(expectedFrames, host.Time.FrameCount);
+        Assert.Equal(expectedFrames / 60f, host.Time.UnscaledElapsed, 3);
+        Assert.Equal(expectedFrames / 60f * timeScale, host.Time.Elapsed, 3);
+        // "Now" moves with the simulated frames, so day changes and absences play out in a headless run.
+        Assert.Equal(TimeSpan.FromSeconds(expectedFrames / 60.0).TotalSeconds, (clock.UtcNow - start).TotalSeconds, 3);
+    }
+
+    [Fact]
+    public void Lang_sets_the_current_language_before_the_game_starts()
+    {
+        var before = Localizer.CurrentLanguage;
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--lang", "Korean"]));
+            Assert.Equal("Korean", Localizer.CurrentLanguage);
+        }
+        finally
+        {
+            Localizer.CurrentLanguage = before;
+        }
+    }
+
+    [Fact]
+    public void A_stop_request_ends_the_run_at_the_end_of_the_frame()
+    {
+        var host = GameLauncher.CreateHost(new LaunchOptions { Headless = true });
+        var limits = new RunLimits(null, null);
+        var frames = 0;
+        host.EndOfFrame += () => { if (++frames == 5) limits.RequestStop(); };
+
+        HeadlessLoop.Run(host, limits);
+
+        Assert.Equal(5, host.Time.FrameCount);
+    }
+}
