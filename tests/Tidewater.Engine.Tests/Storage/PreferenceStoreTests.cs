@@ -1,0 +1,229 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tidewater.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    public static TheoryData<string> Stores => ["memory", "sqlite"];
+
+    private IPreferenceStore Create(string kind) =>
+        kind == "memory" ? new InMemoryPreferenceStore() : SqlitePreferenceStore.Open(_folder.SaveFile);
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void Each_kind_reads_back_and_absent_or_other_kind_keys_give_the_default(string kind)
+    {
+        var store = Create(kind);
+        store.SetInt("i", -42);
+        store.SetFloat("f", 2.5f);
+        store.SetString("s", "snapper ✓");
+
+        Assert.Equal(-42, store.GetInt("i"));
+        Assert.Equal(2.5f, store.GetFloat("f"));
+        Assert.Equal("snapper ✓", store.GetString("s"));
+
+        Assert.Equal(7, store.GetInt("absent", 7));
+        Assert.Equal(0, store.GetInt("absent"));
+        Assert.Equal("", store.GetString("absent"));
+        Assert.Equal(7, store.GetInt("f", 7));
+        Assert.Equal(7, store.GetInt("s", 7));
+        Assert.Equal(1.5f, store.GetFloat("i", 1.5f));
+        Assert.Equal("d", store.GetString("i", "d"));
+
+        store.SetString("i", "now text");
+        Assert.Equal(0, store.GetInt("i"));
+        Assert.Equal("now text", store.GetString("i"));
+        (store as IDisposable)?.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void Delete_removes_one_key_and_delete_all_removes_every_key(string kind)
+    {
+        var store = Create(kind);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.DeleteKey("a");
+        store.DeleteKey("never set");
+        Assert.False(store.HasKey("a"));
+        Assert.True(store.HasKey("b"));
+        Assert.Equal(9, store.GetInt("a", 9));
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("b"));
+        (store as IDisposable)?.Dispose();
+    }
+
+    [Fact]
+    public void Values_of_every_kind_survive_reopening()
+    {
+        float[] floats = [0f, -0f, 1e-30f, float.MaxValue, float.PositiveInfinity, float.NegativeInfinity, float.NaN, 0.1f];
+        using (var store = SqlitePreferenceStore.Open(_folder.SaveFile))
+        {
+            store.SetInt("min", int.MinValue);
+            store.SetInt("max", int.MaxValue);
+            store.SetString("empty", "");
+            store.SetString("long", new string('x', 100_000));
+            store.SetString("cjk", "鱼市场 생선 魚");
+            for (var i = 0; i < floats.Length; i++) store.SetFloat("f" + i, floats[i]);
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(_folder.SaveFile);
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Equal(100_000, reopened.GetString("long").Length);
+        Assert.Equal("鱼市场 생선 魚", reopened.GetString("cjk"));
+        for (var i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(reopened.GetFloat("f" + i, 123f)));
+        Assert.Empty(_log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Writes_wait_for_the_end_of_the_frame_and_are_then_on_disk()
+    {
+        var host = new GameHost();
+        using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
+        store.AttachTo(host);
+        Dictionary<string, object>? seenDuringFrame = null;
+        host.EarlyUpdate += () =>
+        {
+            if (host.Time.FrameCount != 1) return;
+            store.SetInt("coins", 5);
+            store.SetString("name", "pier");
+            store.SetInt("coins", 6);
+        };
+        host.CameraUpdate += () => seenDuringFrame ??= SaveOnDisk.Read(_folder.SaveFile);
+
+        host.Step(1 / 60f);
+
+        Assert.Empty(seenDuringFrame!);
+        Assert.False(store.HasPendingWrites);
+        var onDisk = SaveOnDisk.Read(_folder.SaveFile);
+        Assert.Equal(6L, onDisk["coins"]);
+        Assert.Equal("pier", onDisk["name"]);
+    }
+
+    [Fact]
+    public async Task Commits_are_checkpointed_into_the_database_file_in_the_background()
+    {
+        var host = new GameHost();
+        using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
+        store.AttachTo(host);
+        var frame = 0;
+        host.EarlyUpdate += () => store.SetInt("counter", ++frame);
+
+        host.Run(119);
+        Assert.Null(store.BackgroundCheckpoint);
+        host.Step(1 / 60f);
+        await store.BackgroundCheckpoint!;
+
+        // The database file alone, without its WAL, now holds the 120th frame.
+        var mainFileOnly = _folder.File("copy.db");
+        File.Copy(_folder.SaveFile, mainFileOnly);
+        Assert.Equal(120L, SaveOnDisk.Read(mainFileOnly)["counter"]);
+        Assert.Empty(_log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Deletes_and_delete_all_reach_the_disk_in_the_order_they_were_made()
+    {
+        var host = new GameHost();
+        using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
+        store.AttachTo(host);
+        store.SetInt("old", 1);
+        store.SetInt("gone", 2);
+        host.Step(1 / 60f);
+
+        store.DeleteKey("gone");
+        store.DeleteAll();
+        store.SetInt("new", 3);
+        host.Step(1 / 60f);
+        Assert.Equal(["new"], SaveOnDisk.Read(_folder.SaveFile).Keys);
+
+        store.SetInt("brief", 4);
+        store.DeleteKey("brief");
+        host.Step(1 / 60f);
+        Assert.Equal(["new"], SaveOnDisk.Read(_folder.SaveFile).Keys);
+    }
+
+    [Fact]
+    public void A_scene_change_and_dispose_commit_at_once()
+    {
+        var host = new GameHost();
+        host.Scenes.Register("A", _ => { });
+        host.Scenes.Register("B", _ => { });
+        host.Scenes.Load("A");
+        var store = SqlitePreferenceStore.Open(_folder.SaveFile);
+        store.AttachTo(host);
+
+        store.SetInt("before switch", 1);
+        host.Scenes.Load("B");
+        Assert.Equal(1L, SaveOnDisk.Read(_folder.SaveFile)["before switch"]);
+
+        store.SetInt("before dispose", 2);
+        store.Dispose();
+        Assert.Equal(2L, SaveOnDisk.Read(_folder.SaveFile)["before dispose"]);
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("after", 3));
+        host.Step(1 / 60f); // detached: the host's frame no longer reaches the store
+    }
+
+    [Fact]
+    public void A_commit_the_disk_refuses_stays_queued_is_logged_once_and_goes_through_later()
+    {
+        var host = new GameHost();
+        using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
+        store.AttachTo(host);
+        using (var outsider = new SqliteConnection($"Data Source={_folder.SaveFile};Pooling=False"))
+        {
+            outsider.Open();
+            using var blocking = outsider.BeginTransaction(); // holds the write lock
+            using (var insert = outsider.CreateCommand())
+            {
+                insert.Transaction = blocking;
+                insert.CommandText = "INSERT INTO preferences VALUES ('outsider', 0, 1)";
+                insert.ExecuteNonQuery();
+            }
+            store.SetInt("coins", 10);
+            host.Step(1 / 60f);
+            Assert.True(store.HasPendingWrites);
+            Assert.Equal(10, store.GetInt("coins"));
+            Assert.Single(_log.At(LogLevel.Error));
+        }
+
+        host.Step(1 / 60f);
+        Assert.False(store.HasPendingWrites);
+        Assert.Equal(10L, SaveOnDisk.Read(_folder.SaveFile)["coins"]);
+        Assert.Contains(_log.At(LogLevel.Info), l => l.Contains("works again"));
+    }
+
+    [Fact]
+    public void Entries_of_an_unknown_kind_or_shape_read_as_absent_and_are_logged()
+    {
+        SqlitePreferenceStore.Open(_folder.SaveFile).Dispose();
+        using (var connection = new SqliteConnection($"Data Source={_folder.SaveFile};Pooling=False"))
+        {
+            connection.Open();
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO preferences VALUES ('good', 0, 5), ('huge', 0, 9000000000), " +
+                                 "('blob', 2, x'00ff'), ('kind9', 9, 1), ('textint', 0, 'seven')";
+            insert.ExecuteNonQuery();
+        }
+
+        using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
+        Assert.Equal(5, store.GetInt("good"));
+        foreach (var key in new[] { "huge", "blob", "kind9", "textint" }) Assert.False(store.HasKey(key), key);
+        var warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("4 entries", warning);
+    }
+}
