@@ -12,7 +12,7 @@ public sealed class ResourceLoadException(string message, Exception? inner = nul
 public static class Resources
 {
     private static readonly Dictionary<(string Path, Type Type), object> Tables = [];
-    private static readonly Dictionary<string, Func<Node>> Templates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
 
     /// <summary>The folder table paths are relative to; the application's folder unless a test moves it.</summary>
     public static string Root { get; set; } = AppContext.BaseDirectory;
@@ -53,19 +53,23 @@ public static class Resources
         return table;
     }
 
-    /// <summary>Registers the factory that builds the template at <paramref name="path"/>; a later registration replaces it.</summary>
+    /// <summary>
+    /// Registers the factory that builds the template at <paramref name="path"/>; the template is
+    /// named after the path's last part ("Prefabs/Ui/MoneyText" → "MoneyText"). A later
+    /// registration replaces it.
+    /// </summary>
     public static void RegisterTemplate(string path, Func<Node> factory)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(factory);
-        Templates[path] = factory;
+        Templates[path] = new Template(path[(path.LastIndexOf('/') + 1)..], factory);
     }
 
-    /// <summary>The factory registered at <paramref name="path"/>, or null (with a logged warning) when there is none.</summary>
-    public static Func<Node>? LoadTemplate(string path)
+    /// <summary>The template registered at <paramref name="path"/>, or null (with a logged warning) when there is none.</summary>
+    public static Template? LoadTemplate(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (Templates.TryGetValue(path, out var factory)) return factory;
+        if (Templates.TryGetValue(path, out var template)) return template;
         Log.Warning($"No template is registered as \"{path}\"");
         return null;
     }

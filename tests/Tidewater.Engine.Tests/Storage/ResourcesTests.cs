@@ -67,10 +67,14 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void Templates_are_found_by_path_and_an_unknown_one_is_null_with_a_warning()
     {
-        Resources.RegisterTemplate("Prefabs/Crate", () => new Node("Crate"));
-        Resources.RegisterTemplate("Prefabs/Crate", () => new Node("Crate v2"));
+        Resources.RegisterTemplate("Prefabs/Crate", () => new Node("first"));
+        Resources.RegisterTemplate("Prefabs/Crate", () => new Node("second") { Tag = "v2" });
 
-        Assert.Equal("Crate v2", Resources.LoadTemplate("Prefabs/Crate")!().Name);
+        var template = Resources.LoadTemplate("Prefabs/Crate")!;
+        var crate = template.Instantiate();
+        Assert.Equal("Crate", template.Name);
+        Assert.Equal("Crate", crate.Name);
+        Assert.Equal("v2", crate.Tag);
         Assert.Null(Resources.LoadTemplate("Prefabs/Barrel"));
         Assert.Contains("Prefabs/Barrel", Assert.Single(_log.At(LogLevel.Warning)));
     }
