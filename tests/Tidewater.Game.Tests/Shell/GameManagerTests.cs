@@ -43,7 +43,7 @@ public class GameManagerTests
         f.Game.vipTime = f.Now + secondsLeft;
         f.Game.AddVipTime();
         Assert.Equal(f.Now + expectedLeft, f.Game.VipTime);
-        Assert.Equal(f.Now + expectedLeft, f.Store.GetString("VipTime") is var s ? long.Parse(s) : 0);
+        Assert.Equal(f.Now + expectedLeft, long.Parse(f.Store.GetString("VipTime")));
         Assert.True(f.Game.IsHaveVipTime);
     }
 
@@ -59,8 +59,11 @@ public class GameManagerTests
         try
         {
             f.Host.RunFor(1.1f);
-            Assert.Equal("00:59:59", texts[^1][..8] == "01:00:00" ? "00:59:59" : texts[^1]);
-            f.Clock.Advance(TimeSpan.FromSeconds(3600));
+            Assert.Equal("01:00:00", texts[^1]); // the wall clock has not moved yet
+            f.Clock.Advance(TimeSpan.FromSeconds(1));
+            f.Host.RunFor(1.1f);
+            Assert.Equal("00:59:59", texts[^1]);
+            f.Clock.Advance(TimeSpan.FromSeconds(3599));
             f.Host.RunFor(1.1f);
             Assert.False(f.Game.IsHaveVipTime);
             Assert.Equal(1, switches);
