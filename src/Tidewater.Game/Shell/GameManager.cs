@@ -56,7 +56,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private static long Now => BaseUtils.GetTimeStamp();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         InitValue();
         TechnologyManager.Instance?.Init();
@@ -200,7 +200,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     // ---- frame ------------------------------------------------------------------------------
 
-    protected internal override void Update()
+    protected override void Update()
     {
         DebugKeys();
         TickVipTime();

@@ -11,7 +11,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     public static bool IsInitialized => Instance != null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance != null && instance != this)
         {
@@ -27,7 +27,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     protected virtual void InitDataForAwake() { }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
@@ -48,7 +48,7 @@ public abstract class SingletonNoCreate<T> : Component where T : SingletonNoCrea
         return instance;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
