@@ -1,6 +1,7 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
 using Tidewater.Progression;
+using Tidewater.Scenes;
 
 namespace Tidewater.Shell;
 

@@ -1,5 +1,6 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Scenes;
 using Tidewater.Shell;
 
 namespace Tidewater.Game.Tests.Shell;
