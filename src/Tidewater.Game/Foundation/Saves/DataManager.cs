@@ -130,7 +130,7 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
         {
             table = Resources.LoadTable<T>("Data/" + name);
         }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException or NotSupportedException)
+        catch (Exception e) when (e is ResourceLoadException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"Game table \"Data/{name}\" could not be loaded: {e.Message}");
         }
