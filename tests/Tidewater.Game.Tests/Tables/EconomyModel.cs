@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Progression;
@@ -83,6 +84,8 @@ public sealed class EconomyModel
 
     private readonly EconomyTables _t;
     private readonly EconomyPlayer _player;
+    private readonly int _city;
+    private readonly double _gameMultiple;
     private readonly StallsType[] _kinds;
     private readonly Dictionary<StallsType, StallsDetailsData> _stalls = [];
     private readonly Dictionary<StallsType, StallsBaseDetailsData> _base = [];
@@ -102,10 +105,14 @@ public sealed class EconomyModel
     private int _taskIndex;
     private double _triggerCount;
 
-    public EconomyModel(EconomyTables tables, EconomyPlayer? player = null)
+    /// <summary>A fresh start in city <paramref name="city"/> (0 is the first), aiming at the city after it.</summary>
+    public EconomyModel(EconomyTables tables, EconomyPlayer? player = null, int city = 0)
     {
         _t = tables;
         _player = player ?? new EconomyPlayer();
+        _city = city;
+        // Cities bought so far multiply every goods price; the main line is played in the first city.
+        _gameMultiple = tables.Scenes.data.Skip(1).Take(city).Aggregate(1.0, (m, s) => m * s.multiple);
         foreach (var s in tables.Stalls.data) _stalls[s.type] = Copy(s);
         foreach (var b in tables.StallsBase.data) _base[b.type] = b;
         foreach (var m in tables.Multiples.data) _multiples[m.type] = m.value;
@@ -114,14 +121,11 @@ public sealed class EconomyModel
         _carPark = Copy(tables.CarPark);
         foreach (var p in tables.Piers.data) _piers[p.type] = Copy(p);
         foreach (var b in tables.PierBase.data) _pierBase[b.type] = b;
-        _tasks = [.. tables.MainTasks.mainLineTasks];
+        _tasks = city == 0 ? [.. tables.MainTasks.mainLineTasks] : [];
         foreach (var kind in _kinds) ValueUtils.stallsPriceTem.Remove(kind);
     }
 
-    private static T Copy<T>(T record) where T : class =>
-        System.Text.Json.JsonSerializer.Deserialize<T>(System.Text.Json.JsonSerializer.Serialize(record, JsonOptions), JsonOptions)!;
-
-    private static readonly System.Text.Json.JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static T Copy<T>(T record) where T : class => JsonRecords.FromJson<T>(JsonRecords.ToJson(record))!;
 
     // ---- the store's flow -----------------------------------------------------------------------
 
@@ -132,7 +136,7 @@ public sealed class EconomyModel
         var level = _stalls[k].level;
         if (_prices.TryGetValue((k, level), out var p)) return p;
         var b = _base[k];
-        p = Number(ValueUtils.GetStallsBasePrice(b.basePrice, level, b.basePriceIncrease, k, _multiples[k]));
+        p = Number(ValueUtils.GetStallsBasePrice(b.basePrice, level, b.basePriceIncrease, k, _multiples[k])) * _gameMultiple;
         _prices[(k, level)] = p;
         return p;
     }
@@ -154,42 +158,49 @@ public sealed class EconomyModel
 
     private IEnumerable<CashierData> Working => _cashiers.Where(c => c.states == CashierStates.Unlock);
 
-    private double CheckoutPerMinute => Working.Sum(c => ValueUtils.GetCashierServeNum(c.level, c.baseServeNum, c.serveIncrement));
+    private double CheckoutPerMinute => Flow().Checkout;
+    private double VisitSeconds => Flow().Visit;
+    private double ShoppersPerMinute => Flow().Shoppers;
 
-    private double VisitSeconds
+    /// <summary>The cashiers' throughput, the length of one visit and the shoppers a minute they and the car park let through.</summary>
+    private (double Checkout, double Visit, double Shoppers) Flow()
     {
-        get
+        double checkout = 0, fastestLane = 0;
+        foreach (var c in _cashiers)
         {
-            var fastestLane = Working.Max(c => ValueUtils.GetCashierServeNum(c.level, c.baseServeNum, c.serveIncrement));
-            return DriveInSeconds + WalkToStoreSeconds + WalkOutAndBackSeconds + 60 / fastestLane
-                + _kinds.Where(Built).Sum(k => WalkPerStallSeconds + WaiterSeconds(k));
+            if (c.states != CashierStates.Unlock) continue;
+            var rate = ValueUtils.GetCashierServeNum(c.level, c.baseServeNum, c.serveIncrement);
+            checkout += rate;
+            fastestLane = Math.Max(fastestLane, rate);
         }
+        var visit = DriveInSeconds + WalkToStoreSeconds + WalkOutAndBackSeconds + 60 / fastestLane;
+        foreach (var k in _kinds)
+            if (Built(k)) visit += WalkPerStallSeconds + WaiterSeconds(k);
+        var cars = Math.Min(ValueUtils.GetCarParkFlowOfPeopleNum(_carPark.advertisingLevel), _carPark.parkingSpaceNum * 60 / visit);
+        return (checkout, visit, Math.Min(cars, checkout));
     }
-
-    private double CarsPerMinute =>
-        Math.Min(ValueUtils.GetCarParkFlowOfPeopleNum(_carPark.advertisingLevel), _carPark.parkingSpaceNum * 60 / VisitSeconds);
-
-    private double ShoppersPerMinute => Math.Min(CarsPerMinute, CheckoutPerMinute);
 
     private double Sold(StallsType k, double shoppers) => Math.Min(shoppers, Math.Min(ServedPerMinute(k), DeliveredPerMinute(k)));
 
-    /// <summary>What the stalls take per minute.</summary>
-    private double SalesPerMinute()
+    /// <summary>
+    /// What comes in per minute: the stalls' sales plus the lorries, which bring a share of the
+    /// revenue per minute the game shows (80 % of what the waiters could serve, not what they sell).
+    /// </summary>
+    private double IncomePerMinute()
     {
         var shoppers = ShoppersPerMinute;
-        return _kinds.Where(Built).Sum(k => Price(k) * Sold(k, shoppers));
+        double sales = 0, shown = 0;
+        foreach (var k in _kinds)
+        {
+            if (!Built(k)) continue;
+            var price = Price(k);
+            sales += price * Sold(k, shoppers);
+            var serve = Math.Round(_base[k].baseDealWithTime / (_stalls[k].employeeEfficiency + 1), 2, MidpointRounding.AwayFromZero);
+            var perMinute = Math.Round(60 / serve * _stalls[k].employeeNum, 2, MidpointRounding.AwayFromZero);
+            shown += Math.Truncate(perMinute * price * 0.8);
+        }
+        return sales + shown * MeanLorryMinutes * 60 / _player.SecondsPerLorry;
     }
-
-    /// <summary>The revenue per minute the game shows (and pays lorries from): 80 % of what the waiters could serve.</summary>
-    private double DisplayedRevenuePerMinute() => _kinds.Where(Built).Sum(k =>
-    {
-        var b = _base[k];
-        var serve = Math.Round(b.baseDealWithTime / (_stalls[k].employeeEfficiency + 1), 2, MidpointRounding.AwayFromZero);
-        var perMinute = Math.Round(60 / serve * _stalls[k].employeeNum, 2, MidpointRounding.AwayFromZero);
-        return Math.Truncate(perMinute * Price(k) * 0.8);
-    });
-
-    private double IncomePerMinute() => SalesPerMinute() + DisplayedRevenuePerMinute() * MeanLorryMinutes * 60 / _player.SecondsPerLorry;
 
     // ---- what can be bought ----------------------------------------------------------------------
 
@@ -199,58 +210,84 @@ public sealed class EconomyModel
 
     private const string Cars = "cars", Spaces = "spaces", Checkout = "checkout", Served = "served ", Caught = "caught ", Carried = "carried ";
 
-    private IEnumerable<Option> Options()
+    private IEnumerable<Option> Options() =>
+        _kinds.SelectMany(k => Built(k) ? LevelOptions(k).Concat(StaffOptions(k)).Concat(BerthOptions(k)) : BuildOptions(k))
+            .Concat(CheckoutOptions()).Concat(CarParkOptions()).Concat(CityOptions());
+
+    /// <summary>The options that raise one limit of the flow.</summary>
+    private IEnumerable<Option> OptionsFor(string limit)
     {
-        foreach (var k in _kinds)
+        var kind = _kinds.FirstOrDefault(k => limit.EndsWith(" " + k, StringComparison.Ordinal));
+        var options = limit.StartsWith(Served, StringComparison.Ordinal) ? StaffOptions(kind)
+            : limit.StartsWith(Caught, StringComparison.Ordinal) || limit.StartsWith(Carried, StringComparison.Ordinal) ? BerthOptions(kind)
+            : limit == Checkout ? CheckoutOptions()
+            : CarParkOptions();
+        return options.Where(o => o.Limit == limit);
+    }
+
+    private IEnumerable<Option> BuildOptions(StallsType k)
+    {
+        yield return new Option("build " + k, Number(_base[k].unlockPrice), () => Build(k), () => Unbuild(k), IsBuild: true);
+    }
+
+    private IEnumerable<Option> LevelOptions(StallsType k)
+    {
+        var s = _stalls[k];
+        if (s.level >= Config.Level[^1]) yield break;
+        var from = s.level;
+        yield return new Option($"{k} level {from + 1}", LevelCost(k, from), () => s.level = from + 1, () => s.level = from);
+        var milestone = Config.Level.First(l => l > from);
+        if (milestone > from + 1)
+            yield return new Option($"{k} levels {from + 1} to {milestone}", Enumerable.Range(from, milestone - from).Sum(l => LevelCost(k, l)),
+                () => s.level = milestone, () => s.level = from);
+    }
+
+    private IEnumerable<Option> StaffOptions(StallsType k)
+    {
+        var s = _stalls[k];
+        var b = _base[k];
+        if (s.employeeNum < b.employeeMaxNum)
+            yield return new Option($"{k} waiter {s.employeeNum + 1}", Number(b.employeePrice[s.employeeNum - 1]), () => s.employeeNum++, () => s.employeeNum--, Limit: Served + k);
+        if (s.employeeLevel < b.employeeMaxLevel)
+            yield return new Option($"{k} efficiency {s.employeeLevel + 1}",
+                Number(ValueUtils.GetEmployeeEfficiencyPrice(b.employeeEfficiencyBasePrice, s.employeeLevel, b.employeeEfficiencyEfficiency)),
+                () => SetEfficiency(s, s.employeeLevel + 1), () => SetEfficiency(s, s.employeeLevel - 1), Limit: Served + k);
+    }
+
+    private IEnumerable<Option> BerthOptions(StallsType k)
+    {
+        if (!_piers.TryGetValue(k, out var berth) || !berth.IsUnlock()) yield break;
+        var d = _pierBase[k];
+        if (!berth.IsBoatMaxLevel(d))
         {
-            var s = _stalls[k];
-            var b = _base[k];
-            if (!Built(k))
-            {
-                yield return new Option("build " + k, Number(b.unlockPrice), () => Build(k), () => Unbuild(k), IsBuild: true);
-                continue;
-            }
-            if (s.level < Config.Level[^1])
-            {
-                var from = s.level;
-                yield return new Option($"{k} level {from + 1}", LevelCost(k, from), () => s.level = from + 1, () => s.level = from);
-                var milestone = Config.Level.First(l => l > from);
-                if (milestone > from + 1)
-                    yield return new Option($"{k} levels {from + 1} to {milestone}", Enumerable.Range(from, milestone - from).Sum(l => LevelCost(k, l)),
-                        () => s.level = milestone, () => s.level = from);
-            }
-            if (s.employeeNum < b.employeeMaxNum)
-                yield return new Option($"{k} waiter {s.employeeNum + 1}", Number(b.employeePrice[s.employeeNum - 1]), () => s.employeeNum++, () => s.employeeNum--, Limit: Served + k);
-            if (s.employeeLevel < b.employeeMaxLevel)
-                yield return new Option($"{k} efficiency {s.employeeLevel + 1}",
-                    Number(ValueUtils.GetEmployeeEfficiencyPrice(b.employeeEfficiencyBasePrice, s.employeeLevel, b.employeeEfficiencyEfficiency)),
-                    () => SetEfficiency(s, s.employeeLevel + 1), () => SetEfficiency(s, s.employeeLevel - 1), Limit: Served + k);
-            if (_piers.TryGetValue(k, out var berth) && berth.IsUnlock())
-            {
-                var d = _pierBase[k];
-                if (!berth.IsBoatMaxLevel(d))
-                {
-                    var stage = berth.stage;
-                    yield return new Option($"{k} boat {berth.level + 1}", Number(berth.GetUpgradeBoatCost(d)),
-                        () => { berth.level++; berth.stage = BoatStage(berth.level); }, () => { berth.level--; berth.stage = stage; }, Limit: Caught + k);
-                }
-                if (!berth.IsEmployeeMax(d))
-                    yield return new Option($"{k} porter {berth.employeeNum + 1}", Number(berth.GetHirePorterCost(d)), () => berth.employeeNum++, () => berth.employeeNum--, Limit: Carried + k);
-                if (!berth.IsEmployeeSalaryMaxLevel(d))
-                    yield return new Option($"{k} salary {berth.salaryLevel + 1}", Number(berth.GetUpgradePorterSalaryCost(d)), () => berth.salaryLevel++, () => berth.salaryLevel--, Limit: Carried + k);
-            }
+            var stage = berth.stage;
+            yield return new Option($"{k} boat {berth.level + 1}", Number(berth.GetUpgradeBoatCost(d)),
+                () => { berth.level++; berth.stage = BoatStage(berth.level); }, () => { berth.level--; berth.stage = stage; }, Limit: Caught + k);
         }
+        if (!berth.IsEmployeeMax(d))
+            yield return new Option($"{k} porter {berth.employeeNum + 1}", Number(berth.GetHirePorterCost(d)), () => berth.employeeNum++, () => berth.employeeNum--, Limit: Carried + k);
+        if (!berth.IsEmployeeSalaryMaxLevel(d))
+            yield return new Option($"{k} salary {berth.salaryLevel + 1}", Number(berth.GetUpgradePorterSalaryCost(d)), () => berth.salaryLevel++, () => berth.salaryLevel--, Limit: Carried + k);
+    }
+
+    private IEnumerable<Option> CheckoutOptions()
+    {
         var next = _cashiers.Find(c => c.states == CashierStates.NotUnlock);
         if (next != null && (next.type == StallsType.Null || Built(next.type)))
         {
-            var after = _cashiers.IndexOf(next) + 1 < _cashiers.Count ? _cashiers[_cashiers.IndexOf(next) + 1] : null;
+            var index = _cashiers.IndexOf(next);
+            var after = index + 1 < _cashiers.Count ? _cashiers[index + 1] : null;
             yield return new Option($"cashier {next.id}", Number(next.unlockPrice),
                 () => { next.states = CashierStates.Unlock; if (after != null) after.states = CashierStates.NotUnlock; },
                 () => { next.states = CashierStates.NotUnlock; if (after != null) after.states = CashierStates.Close; }, Limit: Checkout);
         }
-        foreach (var c in Working.Where(c => c.level < c.maxLevel))
+        foreach (var c in Working.Where(c => c.level < c.maxLevel).ToList())
             yield return new Option($"cashier {c.id} level {c.level + 1}", Number(ValueUtils.GetCashierUpgradeCost(c.basePrice, c.level, c.coefficient)),
                 () => c.level++, () => c.level--, Limit: Checkout);
+    }
+
+    private IEnumerable<Option> CarParkOptions()
+    {
         var park = _carPark;
         if (park.carParkLevel < park.carParkMaxLevel)
             yield return new Option($"car park {park.carParkLevel + 1}", Number(ValueUtils.GetCarParkUpgradeCost(park.upgradeCost, park.carParkLevel)),
@@ -259,8 +296,12 @@ public sealed class EconomyModel
         if (park.advertisingLevel < park.advertisingMaxLevel)
             yield return new Option($"advertising {park.advertisingLevel + 1}", Number(ValueUtils.GetCarParkingAdvertisingUpgradePrice(park.advertisingLevel)),
                 () => park.advertisingLevel++, () => park.advertisingLevel--, Limit: Cars);
-        if (_kinds.All(Built) && _t.Scenes.data.Count > 1)
-            yield return new Option("next city", Number(_t.Scenes.data[1].cost), () => { }, () => { }, IsCity: true, Reports: MainTaskType.ExpandTheSupermarket);
+    }
+
+    private IEnumerable<Option> CityOptions()
+    {
+        if (_kinds.All(Built) && _city + 1 < _t.Scenes.data.Count)
+            yield return new Option("next city", Number(_t.Scenes.data[_city + 1].cost), () => { }, () => { }, IsCity: true, Reports: MainTaskType.ExpandTheSupermarket);
     }
 
     private double LevelCost(StallsType k, int level)
@@ -326,12 +367,13 @@ public sealed class EconomyModel
     public static StallsType? StallOf(MainTaskType t) =>
         LevelTasks.TryGetValue(t, out var k) ? k : CustomerTasks.TryGetValue(t, out var c) ? c : null;
 
-    private void CountEvents(double seconds)
+    /// <summary>What one second adds to the count tasks, at the flow of the current state.</summary>
+    private List<(MainTaskType Task, double PerSecond)> EventRates()
     {
         var shoppers = ShoppersPerMinute;
-        foreach (var (task, kind) in CustomerTasks)
-            if (Built(kind)) Add(task, Sold(kind, shoppers) * seconds / 60);
-        Add(MainTaskType.CollectTruckProceeds, seconds / _player.SecondsPerLorry);
+        var rates = CustomerTasks.Where(t => Built(t.Value)).Select(t => (t.Key, Sold(t.Value, shoppers) / 60)).ToList();
+        rates.Add((MainTaskType.CollectTruckProceeds, 1 / _player.SecondsPerLorry));
+        return rates;
     }
 
     private void Add(MainTaskType t, double n)
@@ -360,6 +402,34 @@ public sealed class EconomyModel
 
     // ---- the player ------------------------------------------------------------------------------
 
+    /// <summary>What the state allows, worked out once after each purchase: the flow does not change in between.</summary>
+    private sealed record Plan(double Income, Option? Goal, List<(Option Option, double Payback)> ByPayback, List<Option> All, double Cheapest,
+        List<(MainTaskType Task, double PerSecond)> Events);
+
+    private Plan MakePlan()
+    {
+        var choices = Evaluate();
+        var goal = choices.Where(c => c.Option.IsBuild || c.Option.IsCity).OrderBy(c => c.Option.Cost).Select(c => c.Option).FirstOrDefault();
+        var byPayback = choices.Where(c => c.Gain > 0 && !c.Option.IsCity && !c.Option.IsBuild)
+            .Select(c => (c.Option, Payback: c.Option.Cost / c.Gain)).OrderBy(c => c.Payback).ToList();
+        var cheapest = choices.Where(c => c.Gain > 0 || c.Option.IsBuild || c.Option.IsCity).Select(c => c.Option.Cost).DefaultIfEmpty(double.PositiveInfinity).Min();
+        return new Plan(IncomePerMinute(), goal, byPayback, [.. choices.Select(c => c.Option)], cheapest, EventRates());
+    }
+
+    private Option? Pick(Plan plan)
+    {
+        if (plan.Goal != null && _wallet >= plan.Goal.Cost) return plan.Goal;
+        var asked = _taskIndex < _tasks.Count ? _tasks[_taskIndex].type : (MainTaskType?)null;
+        if (asked != null && plan.All.FirstOrDefault(o => o.Reports == asked && o.Cost <= _wallet && !o.IsCity) is { } taskStep) return taskStep;
+        var minutesToGoal = plan.Goal == null ? double.PositiveInfinity : (plan.Goal.Cost - _wallet) / plan.Income;
+        foreach (var (option, payback) in plan.ByPayback)
+        {
+            if (payback >= Math.Max(minutesToGoal, _player.QuickPaybackMinutes)) break;
+            if (option.Cost <= _wallet) return option;
+        }
+        return null;
+    }
+
     public EconomyResult Run(double maxSeconds)
     {
         double? firstUpgrade = null, secondStall = null, allStalls = null, city = null;
@@ -369,40 +439,24 @@ public sealed class EconomyModel
         var nothingSince = (double?)null;
         var longestNothing = 0.0;
         var purchases = 0;
-        List<(Option Option, double Gain)> choices = Evaluate();
+        var plan = MakePlan();
 
         for (_now = 0; _now <= maxSeconds && city == null; _now += 1)
         {
             ReceiveTasks();
             var boughtNow = false;
-            var bought = true;
-            while (bought && city == null)
+            while (city == null && Pick(plan) is { } pick)
             {
-                bought = false;
-                var income = IncomePerMinute();
-                var goal = choices.Where(c => c.Option.IsBuild || c.Option.IsCity).OrderBy(c => c.Option.Cost).Select(c => c.Option).FirstOrDefault();
-                Option? pick = null;
-                var asked = _taskIndex < _tasks.Count ? _tasks[_taskIndex].type : (MainTaskType?)null;
-                var taskStep = asked == null ? null
-                    : choices.Select(c => c.Option).FirstOrDefault(o => o.Reports == asked && o.Cost <= _wallet && !o.IsCity);
-                var minutesToGoal = goal == null ? double.PositiveInfinity : (goal.Cost - _wallet) / income;
-                var best = choices.Where(c => c.Gain > 0 && !c.Option.IsCity && !c.Option.IsBuild && c.Option.Cost <= _wallet)
-                    .OrderBy(c => c.Option.Cost / c.Gain).FirstOrDefault();
-                if (goal != null && _wallet >= goal.Cost) pick = goal;
-                else if (taskStep != null) pick = taskStep;
-                else if (best.Option != null && best.Option.Cost / best.Gain < Math.Max(minutesToGoal, _player.QuickPaybackMinutes))
-                    pick = best.Option;
-                if (pick == null) break;
-
                 _wallet -= pick.Cost;
                 pick.Buy();
                 if (pick.Reports is { } report) Add(report, 1);
                 ReceiveTasks();
                 purchases++;
-                bought = boughtNow = true;
+                boughtNow = true;
                 longestWait = Math.Max(longestWait, _now - lastPurchase);
                 lastPurchase = _now;
-                _log.Add($"{Clock(_now)} {pick.Name} for {Shown(pick.Cost)}, income {Shown(IncomePerMinute())}/min");
+                plan = MakePlan();
+                _log.Add($"{Clock(_now)} {pick.Name} for {Shown(pick.Cost)}, income {Shown(plan.Income)}/min");
                 if (pick.Name.StartsWith(StallsType.SmallFish + " level", StringComparison.Ordinal)) firstUpgrade ??= _now;
                 if (pick.IsBuild)
                 {
@@ -412,27 +466,17 @@ public sealed class EconomyModel
                     if (_kinds.All(Built)) allStalls = _now;
                 }
                 if (pick.IsCity) city = _now;
-                choices = Evaluate();
             }
 
-            var cheapest = choices.Where(c => c.Gain > 0 || c.Option.IsBuild || c.Option.IsCity).Select(c => c.Option.Cost).DefaultIfEmpty(double.PositiveInfinity).Min();
-            if (!boughtNow && _wallet < cheapest) nothingSince ??= _now;
+            if (!boughtNow && _wallet < plan.Cheapest) nothingSince ??= _now;
             else if (nothingSince != null)
             {
                 longestNothing = Math.Max(longestNothing, _now - nothingSince.Value);
-                if (_now - nothingSince.Value > 300) _log.Add($"   NOTHING from {Clock(nothingSince.Value)} to {Clock(_now)}");
                 nothingSince = null;
             }
 
-            if (Environment.GetEnvironmentVariable("ECON_TRACE") != null && _now % 900 == 0)
-                foreach (var c in choices.OrderBy(c => c.Option.Cost / Math.Max(c.Gain, 1e-9)).Take(6).Concat(choices.Where(c => c.Option.Name.StartsWith("adv") || c.Option.Name.StartsWith("cashier"))))
-                    _log.Add($"   TRACE {Clock(_now)} wallet {Shown(_wallet)} {c.Option.Name} cost {Shown(c.Option.Cost)} gain {Shown(c.Gain)} payback {Shown(c.Option.Cost / c.Gain)} shoppers {Shown(ShoppersPerMinute)} cars {Shown(CarsPerMinute)} visit {Shown(VisitSeconds)}");
-            if (Environment.GetEnvironmentVariable("ECON_TRACE") != null && _now % 1800 == 0)
-                foreach (var k in _kinds.Where(Built))
-                    _log.Add($"   STALL {Clock(_now)} {k} level {_stalls[k].level} price {Shown(Price(k))} served {Shown(ServedPerMinute(k))} delivered {Shown(DeliveredPerMinute(k))} boat {_piers[k].level} porters {_piers[k].employeeNum}"
-                        + " " + string.Join(",", choices.Where(c => c.Option.Limit?.EndsWith(" " + k) == true).Select(c => $"{c.Option.Name}:{Shown(c.Option.Cost)}/{Shown(c.Gain)}")));
-            CountEvents(1);
-            _wallet += IncomePerMinute() / 60;
+            foreach (var (task, perSecond) in plan.Events) Add(task, perSecond);
+            _wallet += plan.Income / 60;
         }
         if (nothingSince != null) longestNothing = Math.Max(longestNothing, _now - nothingSince.Value);
         if (city == null) longestWait = Math.Max(longestWait, _now - lastPurchase);
@@ -462,7 +506,7 @@ public sealed class EconomyModel
         var steps = new List<Option>();
         while (steps.Count < 200 && FirstShortLimit(target) is { } limit)
         {
-            var step = Options().Where(o => o.Limit == limit).OrderBy(o => o.Cost).FirstOrDefault();
+            var step = OptionsFor(limit).OrderBy(o => o.Cost).FirstOrDefault();
             if (step == null) break;
             step.Buy();
             steps.Add(step);
