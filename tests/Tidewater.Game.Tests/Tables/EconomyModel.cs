@@ -36,7 +36,7 @@ public sealed record EconomyResult(
     IReadOnlyList<string> Log);
 
 /// <summary>
-/// A steady-state model of the first city, played by a sensible spender in one-second steps.
+/// A steady-state model of one city, played by a sensible spender in one-second steps.
 /// It uses the shipped tables and the game's own curves (goods prices, upgrade costs, rates), and
 /// the flow of one shopper: cars → stalls → checkout → wallet.
 /// </summary>
@@ -45,9 +45,10 @@ public sealed record EconomyResult(
 /// - Rates are steady: queues, walking and the first deliveries settle in well under a minute,
 ///   so each second earns one sixtieth of the per-minute income of the current state.
 /// - A car holds its space for one whole visit (<see cref="VisitSeconds"/>): the drive in, the
-///   walks, the serving at every built stall and the checkout (at the fastest lane's pace: a
-///   shopper joins the shortest queue, and the fastest lane's queue empties first). Cars per minute are the advertised
-///   flow, or fewer when the spaces cannot hold that many visits.
+///   walks (fixed times for the store's layout), the serving at every built stall and the
+///   checkout at the fastest lane's pace (a shopper joins the shortest queue, and the fastest
+///   lane's queue empties first). Cars per minute are the advertised flow, or fewer when the
+///   spaces cannot hold that many visits.
 /// - Every shopper visits every built stall and buys one unit where goods and a waiter are
 ///   available. A stall sells at most what its waiters serve (the waiter's real time, base ÷
 ///   (1 + efficiency), plus 0.1 s for the progress bar) and what its berth delivers; the rest of
@@ -122,6 +123,7 @@ public sealed class EconomyModel
         foreach (var p in tables.Piers.data) _piers[p.type] = Copy(p);
         foreach (var b in tables.PierBase.data) _pierBase[b.type] = b;
         _tasks = city == 0 ? [.. tables.MainTasks.mainLineTasks] : [];
+        // The goods price cache is process-wide: start clean so that no other multiples leak in.
         foreach (var kind in _kinds) ValueUtils.stallsPriceTem.Remove(kind);
     }
 

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Progression;
@@ -30,6 +31,15 @@ public class ShippedTableTests
     {
         var files = Directory.GetFiles(DataFolder, "*.json").Select(Path.GetFileNameWithoutExtension).Order();
         Assert.Equal(Accessors.Keys.Order(), files);
+    }
+
+    [Theory]
+    [MemberData(nameof(TableNames))]
+    public void Each_file_holds_every_field_of_its_records_in_declaration_order(string name)
+    {
+        // A misspelt or missing field would load silently as the field's initial value.
+        var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, name + ".json")))!;
+        Assert.Equal(JsonRecords.ToJson(Accessors[name](new DataManager())!), file.ToJsonString());
     }
 
     [Fact]
