@@ -6,6 +6,7 @@ namespace Tidewater.Scenes;
 public static class GameScenes
 {
     public const string Game = "Game";
+    public const string SwitchSceneLoading = "SwitchSceneLoading";
 
     public static void Register(SceneManager scenes)
     {

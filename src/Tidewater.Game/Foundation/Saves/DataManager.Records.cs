@@ -1,0 +1,125 @@
+using Tidewater.Engine;
+using Tidewater.Floor;
+using Tidewater.Progression;
+using Tidewater.Rewards;
+using Tidewater.Shell;
+using Tidewater.Supply;
+
+namespace Tidewater.Foundation;
+
+/// <summary>The game tables and the saved records, lists and table copies of the catalogue.</summary>
+public sealed partial class DataManager
+{
+    // ---- game tables ------------------------------------------------------------------------
+
+    public StallsDataOS? StallsDataOS => Table<StallsDataOS>("StallsData");
+    public StallsBaseDataOS? StallsBaseDataOS => Table<StallsBaseDataOS>("StallsBaseData");
+    public StallsMultipleDataOS? StallsMultipleDataOS => Table<StallsMultipleDataOS>("StallsMultipleData");
+    public CheckoutCounterDataOS? CheckoutCounterDataOS => Table<CheckoutCounterDataOS>("CheckoutCounterData");
+    public DailyTaskDataOS? DailyTaskDataOS => Table<DailyTaskDataOS>("DailyTaskData");
+    public TechnologyDataOS? TechnologyDataOS => Table<TechnologyDataOS>("TechnologyData");
+    public MainLineTaskOS? MainTaskData => Table<MainLineTaskOS>("MainTaskData");
+    public PierDataOS? PierData => Table<PierDataOS>("PierData");
+    public PierBaseDataOS? PierBaseData => Table<PierBaseDataOS>("PierBaseData");
+    public AudioData? AudioData => Table<AudioData>("AudioData");
+    public GuideDataOS? GuideData => Table<GuideDataOS>("GuideData");
+    public DialogueDataOS? DialogueData => Table<DialogueDataOS>("DialogueData");
+    public ShopDataOS? ShopData => Table<ShopDataOS>("ShopData");
+    public PassBaseDataOs? PassBaseData => Table<PassBaseDataOs>("PassBaseData");
+    public CheckInRewardOS? CheckInRewardData => Table<CheckInRewardOS>("CheckInRewardData");
+
+    /// <summary>The cities in order, as a new game starts them.</summary>
+    public NewSceneDataOS? NewSceneDataOS => Table<NewSceneDataOS>("NewSceneData");
+
+    /// <summary>The car park a new city starts with.</summary>
+    public CarParkData? CarParkStartData => Table<CarParkData>("CarParkData");
+
+    // ---- stalls, cashiers, car park, pier ---------------------------------------------------
+
+    public StallsDetailsData LoadStallsDetailsData(StallsDetailsData record) => LoadRecord(StallsKey(record.type), record);
+    public void SaveStallsDetailsData(StallsDetailsData record) => SaveRecord(StallsKey(record.type), record);
+    private static string StallsKey(StallsType t) => "StallsData_" + (int)t;
+
+    public CashierData LoadCashierData(CashierData record) => LoadRecord(CashierKey(record.id), record);
+    public void SaveCashierData(CashierData record) => SaveRecord(CashierKey(record.id), record);
+    private static string CashierKey(int id) => "CashierData_" + id;
+
+    public CarParkData LoadCarParkData(CarParkData record) => LoadRecord(CarParkKey, record);
+    public void SaveCarParkData(CarParkData record) => SaveRecord(CarParkKey, record);
+    private const string CarParkKey = "CarParkData";
+
+    public PierDetailsData LoadPierData(PierDetailsData record) => LoadRecord(PierKey(record.type), record);
+    public void SavePierData(PierDetailsData record) => SaveRecord(PierKey(record.type), record);
+    private static string PierKey(StallsType t) => "PierData_" + (int)t;
+
+    /// <summary>
+    /// Forgets the records that belong to one city: every berth of the pier table and every
+    /// cashier of the checkout table fall back to the table values in the next city.
+    /// </summary>
+    public void DeleteCityRecords()
+    {
+        foreach (var berth in PierData?.data ?? []) PlayerPrefsUtils.DeleteKey(PierKey(berth.type));
+        foreach (var cashier in CheckoutCounterDataOS?.data ?? []) PlayerPrefsUtils.DeleteKey(CashierKey(cashier.id));
+    }
+
+    // ---- progression ------------------------------------------------------------------------
+
+    public TechnologyDataOS LoadTechnologyData() => LoadTableCopy("TechnologyData", TechnologyDataOS);
+    public void SaveTechnologyData(TechnologyDataOS d) => SaveRecord("TechnologyData", d);
+
+    public DailyTaskDataOS LoadDailyTaskData() => LoadTableCopy("DailyTaskData", DailyTaskDataOS);
+    public void SaveDailyTaskData(DailyTaskDataOS data) => SaveRecord("DailyTaskData", data);
+
+    public MainLineTaskDetailData LoadTaskDataForTaskId(MainLineTaskDetailData item) => LoadRecord(MainTaskKey(item.taskId), item);
+    public void SaveTaskDataForTaskId(MainLineTaskDetailData item) => SaveRecord(MainTaskKey(item.taskId), item);
+    private static string MainTaskKey(int taskId) => "MainTaskData_" + taskId;
+
+    public List<GuideDetailsData> LoadGuideStepData() => LoadList(Key.guideStepData, GuideData?.data ?? []);
+    public void SaveGuideStepData(List<GuideDetailsData> d) => SaveList(Key.guideStepData, d);
+
+    public DailyCheckInData LoadDailyCheckInData() => LoadRecord("dailyCheckInData", new DailyCheckInData());
+    public void SaveDailyCheckInData(DailyCheckInData data) => SaveRecord("dailyCheckInData", data);
+
+    public List<NewSceneData> LoadNewSceneData(List<NewSceneData> list) => LoadList(Key.newSceneData, list);
+    public void SaveNewSceneData(List<NewSceneData> list) => SaveList(Key.newSceneData, list);
+
+    public void SaveNewSceneTransferData(int id, string multiple) =>
+        SaveRecord(NewSceneTransferKey, new NewSceneTransferData { id = id, multiple = multiple });
+
+    /// <summary>The move to a new city in progress, or null (with a log line) when none was stored or it cannot be read.</summary>
+    public NewSceneTransferData? LoadNewSceneTransferData()
+    {
+        var text = PlayerPrefsUtils.GetString(NewSceneTransferKey, "");
+        if (text.Length == 0)
+        {
+            Log.Warning("No move to a new city was stored.");
+            return null;
+        }
+        try
+        {
+            return JsonRecords.FromJson<NewSceneTransferData>(text) ?? throw new System.Text.Json.JsonException("the text holds null");
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            PlayerPrefsUtils.KeepDamaged(NewSceneTransferKey, text, "could not be read (" + e.Message + ")");
+            return null;
+        }
+    }
+
+    private const string NewSceneTransferKey = "NewSceneTransfer";
+
+    // ---- rewards ----------------------------------------------------------------------------
+
+    public PassData LoadPassData(PassData d) => LoadRecord("PassData", d);
+    public void SavePassData(PassData d) => SaveRecord("PassData", d);
+
+    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d) => LoadRecord("DailyPassTaskData", d);
+    public void SaveDailyPassTaskData(DailyPassTaskData data) => SaveRecord("DailyPassTaskData", data);
+
+    /// <summary>A season milestone; <paramref name="id"/> is the chain id, "_" and the task id.</summary>
+    public DailyPassTaskDetailData LoadSeasonPassTaskDetailData(string id, DailyPassTaskDetailData data) => LoadRecord("SeasonPassTask_" + id, data);
+    public void SaveSeasonPassTaskDetailData(string id, DailyPassTaskDetailData data) => SaveRecord("SeasonPassTask_" + id, data);
+
+    public BlindBoxData LoadBlindBoxData() => LoadRecord(Key.blindBoxData, new BlindBoxData());
+    public void SaveBlindBoxData(BlindBoxData d) => SaveRecord(Key.blindBoxData, d);
+}

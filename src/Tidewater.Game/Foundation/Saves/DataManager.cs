@@ -1,0 +1,140 @@
+using Tidewater.Engine;
+using Tidewater.Shell;
+
+namespace Tidewater.Foundation;
+
+/// <summary>
+/// The save catalogue: one load and one save per kind of saved state, with the defaults a new
+/// game starts from, and lazy access to the read-only game tables.
+/// </summary>
+public sealed partial class DataManager : SingletonNoCreate<DataManager>
+{
+    public string LoadMoneyNum() => PlayerPrefsUtils.GetString("MoneyNum", "360");
+    public void SaveMoneyNum(string money) => PlayerPrefsUtils.SetString("MoneyNum", money);
+
+    public string LoadGameMultiples() => PlayerPrefsUtils.GetString("GameMultiples", "1");
+    public void SaveGameMultiples(string multiples) => PlayerPrefsUtils.SetString("GameMultiples", multiples);
+
+    public int LoadDiamondsNum() => PlayerPrefsUtils.GetInt("DiamondsNum", 0);
+    public void SaveDiamondsNum(int diamonds) => PlayerPrefsUtils.SetInt("DiamondsNum", diamonds);
+
+    public long LoadVipTime() => PlayerPrefsUtils.GetLong("VipTime", 0);
+    public void SaveVipTime(long time) => PlayerPrefsUtils.SetLong("VipTime", time);
+
+    public int LoadVipTimeAdsCount() => PlayerPrefsUtils.GetInt("VipTimeAdsCount", 0);
+    public void SaveVipTimeAdsCount(int count) => PlayerPrefsUtils.SetInt("VipTimeAdsCount", count);
+
+    public long LoadOfflineTime() => PlayerPrefsUtils.GetLong(Key.offlineTime, BaseUtils.GetTimeStamp());
+    public void SaveOfflineTime(long time) => PlayerPrefsUtils.SetLong(Key.offlineTime, time);
+
+    public int GetCityId() => PlayerPrefsUtils.GetInt("CityId", 0);
+    public void SaveCityId(int id) => PlayerPrefsUtils.SetInt("CityId", id);
+
+    public int LoadGameDays() => PlayerPrefsUtils.GetInt(Key.gameDays, 1);
+    public void SaveGameDays(int num) => PlayerPrefsUtils.SetInt(Key.gameDays, num);
+
+    public int LoadLanguageIndex() => PlayerPrefsUtils.GetInt(Key.languageIndex, -1);
+    public void SaveLanguageData(int index) => PlayerPrefsUtils.SetInt(Key.languageIndex, index);
+
+    public bool LoadSetupMusicData() => PlayerPrefsUtils.GetBool(Key.settingMusic, true);
+    public void SaveSetupMusicData(bool on) => PlayerPrefsUtils.SetBool(Key.settingMusic, on);
+
+    public bool LoadSetupSoundData() => PlayerPrefsUtils.GetBool(Key.settingSound, true);
+    public void SaveSetupSoundData(bool on) => PlayerPrefsUtils.SetBool(Key.settingSound, on);
+
+    public int LoadShopMultiple() => PlayerPrefsUtils.GetInt("ShopMultiple", 1);
+    public void SaveShopMultiple(int multiple) => PlayerPrefsUtils.SetInt("ShopMultiple", multiple);
+
+    public bool LoadIsFirstOpenPass() => PlayerPrefsUtils.GetBool("IsFirstOpenPass", true);
+    public void SaveIsFirstOpenPass(bool first) => PlayerPrefsUtils.SetBool("IsFirstOpenPass", first);
+
+    public long LoadEventTime(EventsType t) => PlayerPrefsUtils.GetLong("Event" + t, 0);
+    public void SaveEventTime(EventsType t, long time) => PlayerPrefsUtils.SetLong("Event" + t, time);
+
+    public int LoadStallsLevelStage(StallsType t) => PlayerPrefsUtils.GetInt("StallsLevelStage_" + (int)t, 0);
+    public void SaveStallsLevelStage(StallsType t, int stage) => PlayerPrefsUtils.SetInt("StallsLevelStage_" + (int)t, stage);
+
+    public List<int> LoadFinishTaskIdData() => LoadList(Key.finishTaskIds, new List<int>());
+    public void SaveFinishTaskData(List<int> ids) => SaveList(Key.finishTaskIds, ids);
+
+    public List<string> LoadFinishPassTaskIdData() => LoadList(Key.finishPassTaskIds, new List<string>());
+    public void SaveFinishTaskData(List<string> ids) => SaveList(Key.finishPassTaskIds, ids);
+
+    public List<string> LoadReceivedPassRewardIdData() => LoadList(Key.receivedPassRewardIds, new List<string>());
+    public void SaveReceivedPassRewardIdData(List<string> ids) => SaveList(Key.receivedPassRewardIds, ids);
+
+    // ---- the load patterns ------------------------------------------------------------------
+
+    /// <summary>A new record parsed from the saved JSON, or a copy of <paramref name="record"/> when nothing is saved.</summary>
+    public static T LoadRecord<T>(string key, T record) where T : class, new()
+    {
+        var fallback = JsonRecords.ToJson(record);
+        var text = PlayerPrefsUtils.GetString(key, fallback);
+        return Parse<T>(key, text, fallback);
+    }
+
+    public static void SaveRecord<T>(string key, T record) where T : class => PlayerPrefsUtils.SetString(key, JsonRecords.ToJson(record));
+
+    /// <summary>A fresh table object with the saved JSON laid over it, or the game table's JSON when nothing is saved.</summary>
+    public static T LoadTableCopy<T>(string key, T? table) where T : class, new()
+    {
+        var fallback = table == null ? "{}" : JsonRecords.ToJson(table);
+        var text = PlayerPrefsUtils.GetString(key, fallback);
+        var copy = new T();
+        try
+        {
+            JsonRecords.FromJsonOverwrite(text, copy);
+            return copy;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        {
+            PlayerPrefsUtils.KeepDamaged(key, text, "could not be read (" + e.Message + ")");
+            copy = new T();
+            JsonRecords.FromJsonOverwrite(fallback, copy);
+            return copy;
+        }
+    }
+
+    public static List<T> LoadList<T>(string key, List<T> defaultList)
+    {
+        var fallback = JsonRecords.ToJson(new Serialization<T>(defaultList));
+        var text = PlayerPrefsUtils.GetString(key, fallback);
+        return Parse<Serialization<T>>(key, text, fallback).ToList();
+    }
+
+    public static void SaveList<T>(string key, List<T> list) => PlayerPrefsUtils.SetString(key, JsonRecords.ToJson(new Serialization<T>(list)));
+
+    private static T Parse<T>(string key, string text, string fallback) where T : class, new()
+    {
+        try
+        {
+            return JsonRecords.FromJson<T>(text) ?? throw new System.Text.Json.JsonException("the text holds null");
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        {
+            PlayerPrefsUtils.KeepDamaged(key, text, "could not be read (" + e.Message + ")");
+            return JsonRecords.FromJson<T>(fallback) ?? new T();
+        }
+    }
+
+    // ---- game tables ------------------------------------------------------------------------
+
+    private readonly Dictionary<string, object?> _tables = [];
+
+    /// <summary>A game table "Data/" + name, loaded on first use and kept; null (and a log line) when missing.</summary>
+    public T? Table<T>(string name) where T : class
+    {
+        if (_tables.TryGetValue(name, out var held)) return held as T;
+        T? table = null;
+        try
+        {
+            table = Resources.LoadTable<T>("Data/" + name);
+        }
+        catch (Exception e) when (e is ResourceLoadException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"Game table \"Data/{name}\" could not be loaded: {e.Message}");
+        }
+        _tables[name] = table;
+        return table;
+    }
+}

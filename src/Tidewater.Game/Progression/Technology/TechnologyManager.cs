@@ -1,0 +1,51 @@
+using Tidewater.Engine;
+using Tidewater.Foundation;
+using Tidewater.Shell;
+
+namespace Tidewater.Progression;
+
+/// <summary>Holds the player's technologies; readers ask for an effect each time they compute.</summary>
+public sealed class TechnologyManager : Singleton<TechnologyManager>
+{
+    private readonly HashSet<TechnologyType> _missingReported = [];
+
+    public TechnologyDataOS TechnologyData { get; private set; } = new();
+
+    public void Init() => TechnologyData = LoadTechnologyData();
+
+    public static TechnologyDataOS LoadTechnologyData() => DataManager.GetInstance()?.LoadTechnologyData() ?? new TechnologyDataOS();
+
+    /// <summary>value × level of a technology; 0 (and one log line) for a type the list lacks.</summary>
+    public float GetTechnologyValue(TechnologyType t)
+    {
+        var record = TechnologyData.GetTechnologyDetailsData(t);
+        if (record != null) return record.GetValue();
+        if (_missingReported.Add(t)) Log.Warning($"No technology record of type {t}; its effect counts as 0.");
+        return 0f;
+    }
+
+    public void SaveTechnologyData() => DataManager.GetInstance()?.SaveTechnologyData(TechnologyData);
+
+    /// <summary>
+    /// Buys the next level of a technology with diamonds: nothing at the maximum, without a price for
+    /// the level, or without enough diamonds. True when bought.
+    /// </summary>
+    public bool BuyLevel(TechnologyType t)
+    {
+        var record = TechnologyData.GetTechnologyDetailsData(t);
+        var game = GameManager.Instance;
+        if (record == null || game == null || record.level >= record.maxLevel) return false;
+        if (record.level >= record.cost.Count)
+        {
+            Log.Error($"Technology {t} has no diamond price for level {record.level + 1}; it cannot be bought.");
+            return false;
+        }
+        var price = record.cost[record.level];
+        if (game.DiamondsNum < price) return false;
+        game.AddDiamondsNum(-price);
+        record.level += 1;
+        SaveTechnologyData();
+        NotificationManager.technologyChangeAction.Raise(t);
+        return true;
+    }
+}

@@ -1,0 +1,223 @@
+using Tidewater.Engine;
+using Tidewater.Foundation;
+using Tidewater.Progression;
+using Tidewater.Scenes;
+
+namespace Tidewater.Shell;
+
+/// <summary>
+/// Owner of play in the main scene: the wallet, diamonds, game multiple, VIP time and the offline
+/// clock; starts the feature managers in order and performs the move to a new city.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    /// <summary>What the offline check decided.</summary>
+    public enum OfflineOutcome { DailyCheckIn, OfflineDialog }
+
+    // Scene content.
+    public Node? houseContent;
+    public List<MeshRenderer> treeRenderers = [];
+    public MeshRenderer? water;
+    public List<Color> treeColor = [];
+    public List<Color> waterColor = [];
+
+    public string moneyNum = "360";
+    public int diamondsNum;
+    public int vipTimeAdsCount;
+    public long vipTime;
+    public bool isHaveVipTime;
+    public float vipTimeTimer;
+    public float offlineTimer;
+    public string gameMultiples = "1";
+    public string add = "100";
+    public string m = "1";
+
+    public string MoneyNum => moneyNum;
+    public int DiamondsNum => diamondsNum;
+    public string GameMultiples => gameMultiples;
+    public long VipTime => vipTime;
+    public int VipTimeAdsCount => vipTimeAdsCount;
+
+    public bool IsHaveVipTime
+    {
+        get => isHaveVipTime;
+        set
+        {
+            isHaveVipTime = value;
+            NotificationManager.vipTimeSwitchesAction.Raise();
+        }
+    }
+
+    /// <summary>The last decision of the offline check, for the dialogs that act on it.</summary>
+    public OfflineOutcome? LastOfflineOutcome { get; private set; }
+    public long LastAwaySeconds { get; private set; }
+
+    private static DataManager Data => DataManager.GetInstance()
+        ?? throw new InvalidOperationException("The save catalogue needs a game manager.");
+
+    private static long Now => BaseUtils.GetTimeStamp();
+
+    protected override void Start()
+    {
+        InitValue();
+        TechnologyManager.Instance?.Init();
+        CheckGuide();
+    }
+
+    private void InitValue()
+    {
+        gameMultiples = Data.LoadGameMultiples();
+        moneyNum = Data.LoadMoneyNum();
+        AddMoneyNum("0");
+        diamondsNum = Data.LoadDiamondsNum();
+        AddDiamondsNum(0);
+        InitHouse();
+        InitVipTime();
+    }
+
+    private void CheckGuide() => OfflineIncome();
+
+    // ---- wallet -----------------------------------------------------------------------------
+
+    public void AddMoneyNum(string amount) => SetMoney(ValueUtils.ValueAddition(moneyNum, amount));
+
+    /// <summary>Spends money; callers ask <see cref="ValueUtils.IsEnoughMoney"/> first.</summary>
+    public void ReduceMoneyNum(string amount) => SetMoney(ValueUtils.ValueSubtract(moneyNum, amount));
+
+    private void SetMoney(string value)
+    {
+        moneyNum = value;
+        Data.SaveMoneyNum(moneyNum);
+        NotificationManager.moneyChangeAction.Raise();
+    }
+
+    public void AddDiamondsNum(int amount)
+    {
+        diamondsNum += amount;
+        Data.SaveDiamondsNum(diamondsNum);
+        NotificationManager.diamondsChangeAction.Raise();
+    }
+
+    // ---- VIP time ---------------------------------------------------------------------------
+
+    private void InitVipTime()
+    {
+        vipTimeAdsCount = Data.LoadVipTimeAdsCount();
+        vipTime = Data.LoadVipTime();
+        IsHaveVipTime = Now < vipTime;
+    }
+
+    /// <summary>One more hour of VIP time, added to what is left.</summary>
+    public void AddVipTime()
+    {
+        vipTime = GetVipTime() + 3600;
+        Data.SaveVipTime(vipTime);
+        vipTimeAdsCount += 1;
+        Data.SaveVipTimeAdsCount(vipTimeAdsCount);
+        IsHaveVipTime = true;
+    }
+
+    public long GetVipTime() => Math.Max(vipTime, Now);
+
+    /// <summary>Resets the count of VIP grants once it has reached its limit; false below it.</summary>
+    public bool ResetVipTimeCount()
+    {
+        if (vipTimeAdsCount < Config.vipTimeAdsCount) return false;
+        vipTimeAdsCount = 0;
+        Data.SaveVipTimeAdsCount(0);
+        return true;
+    }
+
+    public string GetVipTimeString() => isHaveVipTime ? BaseUtils.GetTime(vipTime, Now, true) : "00:00:00";
+
+    private void TickVipTime()
+    {
+        if (!isHaveVipTime) return;
+        vipTimeTimer += Time.DeltaTime;
+        if (vipTimeTimer < 1f) return;
+        vipTimeTimer = 0;
+        var now = Now;
+        isHaveVipTime = now < vipTime;
+        var text = BaseUtils.GetTime(vipTime, now, true);
+        if (!isHaveVipTime) IsHaveVipTime = false;
+        NotificationManager.vipTimeAction.Raise(text);
+    }
+
+    // ---- offline clock ----------------------------------------------------------------------
+
+    private void TickOfflineClock()
+    {
+        offlineTimer += Time.DeltaTime;
+        if (offlineTimer < 3f) return;
+        offlineTimer = 0;
+        Data.SaveOfflineTime(Now);
+    }
+
+    /// <summary>Runs the offline check 0.05 s from now.</summary>
+    public void OfflineIncome() => GameHost.Require.Timers.After(0.05f, () => CalculateOfflineIncome(), owner: this);
+
+    /// <summary>An absence of a minute or more goes to the offline dialog, a shorter one to the daily check-in.</summary>
+    public OfflineOutcome CalculateOfflineIncome()
+    {
+        LastAwaySeconds = Now - Data.LoadOfflineTime();
+        LastOfflineOutcome = LastAwaySeconds < 60 ? OfflineOutcome.DailyCheckIn : OfflineOutcome.OfflineDialog;
+        return LastOfflineOutcome.Value;
+    }
+
+    // ---- moving to a new city ---------------------------------------------------------------
+
+    /// <summary>Multiplies the game multiple, clears the per-city saves and loads the transition scene.</summary>
+    public void ResetGame(string mul, int ind)
+    {
+        gameMultiples = ValueUtils.ValueMultiplication(gameMultiples, mul);
+        Data.SaveGameMultiples(gameMultiples);
+        PlayerPrefsUtils.DeleteKey("MoneyNum");
+        Data.SaveCityId(ind);
+        Data.DeleteCityRecords();
+        PlayerPrefsUtils.DeleteKey("CarParkData");
+        ObjectPool.Instance.Clear();
+        Data.SaveNewSceneTransferData(ind, mul);
+        GameHost.Require.Scenes.Load(GameScenes.SwitchSceneLoading);
+    }
+
+    /// <summary>Shows the current city's house set and tints its trees and water.</summary>
+    public void InitHouse()
+    {
+        var city = Data.GetCityId();
+        if (houseContent != null)
+            for (var i = 0; i < houseContent.ChildCount; i++) houseContent.GetChild(i).SetActive(i == city);
+        if (CityColour(treeColor, city, "tree") is { } tree)
+            foreach (var r in treeRenderers) r.Color = tree;
+        if (water != null && CityColour(waterColor, city, "water") is { } sea) water.Color = sea;
+    }
+
+    private static Color? CityColour(List<Color> colours, int city, string what)
+    {
+        if (colours.Count == 0) return null;
+        if (city >= 0 && city < colours.Count) return colours[city];
+        Log.Warning($"No {what} colour for city {city}; using the last one.");
+        return colours[^1];
+    }
+
+    // ---- frame ------------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        DebugKeys();
+        TickVipTime();
+        TickOfflineClock();
+    }
+
+    private void DebugKeys()
+    {
+        if (Input.IsKeyPressed(KeyCode.Alpha0))
+            Time.TimeScale = Time.TimeScale == 1f ? 3f : 1f;
+        else if (Input.IsKeyPressed(KeyCode.Alpha9))
+        {
+            AddMoneyNum(ValueUtils.ValueMultiplication(add, m));
+            m = ValueUtils.ValueMultiplication(m, "10");
+        }
+        else if (Input.IsKeyPressed(KeyCode.Alpha1))
+            AddDiamondsNum(100);
+    }
+}

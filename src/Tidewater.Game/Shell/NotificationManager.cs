@@ -1,0 +1,36 @@
+using Tidewater.Foundation;
+
+namespace Tidewater.Shell;
+
+/// <summary>
+/// Named events through which features tell each other that something changed. Listeners run
+/// synchronously in subscription order; pass the listening component as owner so a destroyed
+/// listener is never called.
+/// </summary>
+public static class NotificationManager
+{
+    public static readonly GameEvent moneyChangeAction = new();
+    public static readonly GameEvent diamondsChangeAction = new();
+    /// <summary>Parking spaces, spaces taken.</summary>
+    public static readonly GameEvent<int, int> carParkingChangeAction = new();
+    public static readonly GameEvent shoppingCustomerNumChangeAction = new();
+    /// <summary>Lane index, shoppers queued in that lane.</summary>
+    public static readonly GameEvent<int, int> checkoutCustomerNumChangeAction = new();
+    public static readonly GameEvent<StallsType> stallUnlockAction = new();
+    /// <summary>Remaining VIP time as "hh:mm:ss".</summary>
+    public static readonly GameEvent<string> vipTimeAction = new();
+    public static readonly GameEvent vipTimeSwitchesAction = new();
+    /// <summary>Revenue per minute (money string).</summary>
+    public static readonly GameEvent<string> revenuePerMinuteChangeAction = new();
+    public static readonly GameEvent<DialogType, bool> showDialogAction = new();
+    public static readonly GameEvent<TechnologyType> technologyChangeAction = new();
+    public static readonly GameEvent blindBoxTimeChangeAction = new();
+    public static readonly GameEvent<EventsType> evenHideAction = new();
+    public static readonly GameEvent<bool> expressCheckoutAction = new();
+    /// <summary>Stall kind, goods unloaded.</summary>
+    public static readonly GameEvent<StallsType, int> unloadingAction = new();
+    public static readonly GameEvent<bool> adsStatesChangeAction = new();
+    public static readonly GameEvent passLevelChangeAction = new();
+    /// <summary>Slot (0–2), remaining time text.</summary>
+    public static readonly GameEvent<int, string> shopSpeedUpItemRefreshAction = new();
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Tidewater.Foundation;
+
+namespace Tidewater.Game.Tests.Foundation;
+
+public class CurveTests
+{
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(25, 0)]
+    [InlineData(26, 1)]
+    [InlineData(50, 1)]
+    [InlineData(51, 2)]
+    [InlineData(1751, 17)]
+    [InlineData(2000, 17)]
+    [InlineData(2001, 17)]   // past the last milestone the top stage goes on
+    [InlineData(100000, 17)]
+    [InlineData(0, 0)]
+    public void Stage_of_a_level(int level, int stage) => Assert.Equal(stage, ValueUtils.GetStage(level));
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(25, true)]
+    [InlineData(26, false)]
+    [InlineData(150, true)]
+    [InlineData(2000, true)]
+    [InlineData(2001, false)]
+    public void Milestones(int level, bool milestone) => Assert.Equal(milestone, ValueUtils.IsUpgrade(level));
+
+    private static readonly int[] Multiples = [1, 2, 3, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2];
+
+    [Theory]
+    [InlineData(1, "10")]
+    [InlineData(2, "11")]
+    [InlineData(24, "33")]
+    [InlineData(25, "68")]   // (33 + 1) × 2
+    [InlineData(26, "70")]   // stage 1 steps by 1 × 2
+    [InlineData(49, "116")]  // 68 + 24 steps of 2
+    [InlineData(50, "354")]  // (116 + 2) × 3 at the next milestone
+    public void Goods_base_price_walks_the_stages(int level, string expected)
+    {
+        ValueUtils.stallsPriceTem.Remove(StallsType.Algae);
+        var price = ValueUtils.GetStallsBasePrice("10", level, "1", StallsType.Algae, Multiples);
+        Assert.Equal(expected, price);
+    }
+
+    [Fact]
+    public void Cached_price_is_returned_without_recomputing()
+    {
+        ValueUtils.stallsPriceTem.Remove(StallsType.Shellfish);
+        var first = ValueUtils.GetStallsBasePrice("10", 30, "1", StallsType.Shellfish, Multiples);
+        ValueUtils.stallsPriceTem[StallsType.Shellfish][30] = "marker";
+        Assert.Equal("marker", ValueUtils.GetStallsBasePrice("10", 30, "1", StallsType.Shellfish, Multiples));
+        Assert.Equal("78", first);
+        // Every level below was filled on the way up.
+        Assert.Equal(Enumerable.Range(2, 28), ValueUtils.stallsPriceTem[StallsType.Shellfish].Keys.Order().Where(k => k < 30));
+    }
+
+    [Fact]
+    public void Fractional_base_prices_keep_two_decimals_while_small()
+    {
+        ValueUtils.stallsPriceTem.Remove(StallsType.Molluscs);
+        Assert.Equal("3", ValueUtils.GetStallsBasePrice("2.5", 2, "0.5", StallsType.Molluscs, Multiples));
+        Assert.Equal("3.5", ValueUtils.GetStallsBasePrice("2.5", 3, "0.5", StallsType.Molluscs, Multiples));
+    }
+
+    [Fact]
+    public void Levels_far_past_2000_price_without_failing()
+    {
+        ValueUtils.stallsPriceTem.Remove(StallsType.JellyfishArea);
+        var at2000 = ValueUtils.GetStallsBasePrice("10", 2000, "1", StallsType.JellyfishArea, Multiples);
+        var at5000 = ValueUtils.GetStallsBasePrice("10", 5000, "1", StallsType.JellyfishArea, Multiples);
+        Assert.True(BigInteger.Parse(at5000) > BigInteger.Parse(at2000));
+    }
+
+    [Fact]
+    public void A_multiples_list_too_short_counts_as_one()
+    {
+        ValueUtils.stallsPriceTem.Remove(StallsType.FreshSupermarket);
+        var price = ValueUtils.GetStallsBasePrice("10", 25, "1", StallsType.FreshSupermarket, [1]);
+        Assert.Equal("34", price);
+    }
+
+    [Theory]
+    [InlineData("50", 3, 1.5f, "112.5")]    // small path in single precision
+    [InlineData("100", 3, 1.5f, "225")]     // big path: 100 × 150000² ÷ 100000²
+    [InlineData("100", 2, 1.13f, "112")]    // 1.13 becomes 112999 / 100000
+    [InlineData("100", 2, 1.15f, "114")]
+    [InlineData("100", 2, 1.2f, "120")]
+    [InlineData("10", 1, 1.5f, "10")]
+    public void Stall_upgrade_price(string first, int level, float coefficient, string expected) =>
+        Assert.Equal(expected, ValueUtils.GetStallsUpgradePrice(first, level, coefficient));
+
+    [Theory]
+    [InlineData(100f, 1, 1.05f, "100")]
+    [InlineData(100f, 2, 1.05f, "104")]     // 1.05 × 100 in single precision truncates to 104
+    [InlineData(100f, 3, 1.1f, "121")]
+    [InlineData(50f, 2, 1.1f, "55")]        // below 100: single-precision power
+    public void Cashier_upgrade_cost(float basePrice, int level, float coefficient, string expected) =>
+        Assert.Equal(expected, ValueUtils.GetCashierUpgradeCost(basePrice, level, coefficient));
+
+    [Fact]
+    public void Rates_and_times()
+    {
+        Assert.Equal(8f, ValueUtils.GetCarParkFlowOfPeopleNum(1));
+        Assert.Equal(7.5f, 60f / ValueUtils.GetCarParkFlowOfPeopleNum(1));
+        Assert.Equal("1024", ValueUtils.GetCarParkingAdvertisingUpgradePrice(10));
+        Assert.Equal(5f, ValueUtils.GetBoatTransportationTime(100));
+        Assert.Equal(14.9f, ValueUtils.GetBoatTransportationTime(1));
+        Assert.Equal(0.25f, ValueUtils.GetEmployeeEfficiency(5));
+        Assert.Equal(3.5, ValueUtils.GetCashierServeNum(3, 2.5f, 0.5f));
+        Assert.Equal("1440", ValueUtils.GetEmployeeEfficiencyPrice("1000", 2, 12));  // 1000 × 12² ÷ 10²
+        Assert.Equal("121", ValueUtils.GetBoatUpgradeCost(100, 2, 1.1f));
+        Assert.Equal("40000", ValueUtils.GetPorterSalaryUpgradeCost(100, 2, 20));
+    }
+
+    [Fact]
+    public void Car_park_cost_list_lookup_and_fallback()
+    {
+        string[] costs = ["100", "500", "2500"];
+        Assert.Equal("100", ValueUtils.GetCarParkUpgradeCost(costs, 1));
+        Assert.Equal("2500", ValueUtils.GetCarParkUpgradeCost(costs, 3));
+        Assert.Equal("2500", ValueUtils.GetCarParkUpgradeCost(costs, 9));
+        Assert.Equal("0", ValueUtils.GetCarParkUpgradeCost([], 1));
+    }
+}

@@ -1,0 +1,42 @@
+using Tidewater.Engine;
+using Tidewater.Foundation;
+using Tidewater.Progression;
+using Tidewater.Scenes;
+using Tidewater.Shell;
+
+namespace Tidewater.Game.Tests.Shell;
+
+/// <summary>A host with a stopped clock and a scene holding the game manager, over an in-memory save.</summary>
+internal sealed class GameFixture
+{
+    public static readonly DateTimeOffset Start = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
+
+    public GameFixture(IPreferenceStore? store = null)
+    {
+        Store = store ?? new InMemoryPreferenceStore();
+        PlayerPrefsUtils.Store = Store;
+        Clock = new ManualClock(Start);
+        Host = new GameHost(Clock);
+        Host.Scenes.Register("Game", _ =>
+        {
+            var node = new Node("GameManager");
+            node.AddComponent<GameManager>();
+            node.AddComponent<TechnologyManager>();
+        });
+        Host.Scenes.Register(GameScenes.SwitchSceneLoading, _ => new Node("Transition"));
+        Host.Scenes.Load("Game");
+        Host.Step(1 / 60f);
+    }
+
+    public IPreferenceStore Store { get; }
+    public ManualClock Clock { get; }
+    public GameHost Host { get; }
+    public GameManager Game => GameManager.Instance!;
+    public long Now => Clock.UtcNow.ToUnixTimeSeconds();
+
+    public void Restart()
+    {
+        Host.Scenes.Load("Game");
+        Host.Step(1 / 60f);
+    }
+}
