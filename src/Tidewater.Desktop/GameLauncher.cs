@@ -18,12 +18,20 @@ public static class GameLauncher
         IClock clock = options.Headless ? new ManualClock(DateTimeOffset.UtcNow) : new SystemClock();
         using var store = OpenSave(options, clock);
         if (store == null) return SaveUnavailable;
+        var previous = PlayerPrefsUtils.Store;
         PlayerPrefsUtils.Store = store;
-        var host = CreateHost(options, clock);
-        store.AttachTo(host);
-        var limits = new RunLimits(options);
-        using var cancel = limits.StopOnCancelKey();
-        return options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
+        try
+        {
+            var host = CreateHost(options, clock);
+            store.AttachTo(host);
+            var limits = new RunLimits(options);
+            using var cancel = limits.StopOnCancelKey();
+            return options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
+        }
+        finally
+        {
+            PlayerPrefsUtils.Store = previous; // nothing may write to the save once it is closed
+        }
     }
 
     /// <summary>The player's save, or null with a one-line reason when it cannot be used.</summary>
