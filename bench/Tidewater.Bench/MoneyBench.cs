@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Localization;
+using Tidewater.Scenes;
 
 namespace Tidewater.Bench;
 
@@ -21,16 +24,23 @@ public sealed class MoneyBench : IBenchmark
             Report($"GoldNum.GoldCountText {digits} digits", () => _ = new GoldNum(a).GoldCountText);
         }
 
-        int[] multiples = [1, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2];
+        // The real goods price: the shipped stall tables, the game multiple and VIP state of a game manager.
+        PlayerPrefsUtils.Store = new InMemoryPreferenceStore();
+        TermTable.Load();
+        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
+        GameScenes.Register(host.Scenes);
+        host.Scenes.Load(GameScenes.Game);
+        host.Step(1 / 60f);
+        var design = DataManager.GetInstance()!.StallsBaseDataOS!.GetStallsBaseDetailsData(StallsType.SmallFish)!;
         ValueUtils.stallsPriceTem.Remove(StallsType.SmallFish);
         var cold = Stopwatch.StartNew();
-        for (var level = 1; level <= 2000; level++) ValueUtils.GetStallsBasePrice("5", level, "1", StallsType.SmallFish, multiples);
+        for (var level = 1; level <= 2000; level++) ValueUtils.GetStallsPrice(design.basePrice, level, design.basePriceIncrease, StallsType.SmallFish);
         cold.Stop();
         var warm = Stopwatch.StartNew();
-        for (var level = 1; level <= 2000; level++) ValueUtils.GetStallsBasePrice("5", level, "1", StallsType.SmallFish, multiples);
+        for (var level = 1; level <= 2000; level++) ValueUtils.GetStallsPrice(design.basePrice, level, design.basePriceIncrease, StallsType.SmallFish);
         warm.Stop();
-        Console.WriteLine($"{"goods price levels 1-2000, cold",-40} {cold.Elapsed.TotalMilliseconds,10:F3} ms");
-        Console.WriteLine($"{"goods price levels 1-2000, warm",-40} {warm.Elapsed.TotalMilliseconds,10:F3} ms");
+        Console.WriteLine($"{"GetStallsPrice levels 1-2000, cold",-40} {cold.Elapsed.TotalMilliseconds,10:F3} ms");
+        Console.WriteLine($"{"GetStallsPrice levels 1-2000, warm",-40} {warm.Elapsed.TotalMilliseconds,10:F3} ms ({warm.Elapsed.TotalMicroseconds / 2000:F2} µs per level)");
     }
 
     private static string Digits(int count, char fill) => "1" + new string(fill, count - 1);

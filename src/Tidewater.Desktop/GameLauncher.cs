@@ -1,5 +1,6 @@
 using Tidewater.Desktop.Platform;
 using Tidewater.Engine;
+using Tidewater.Foundation;
 using Tidewater.Localization;
 using Tidewater.Scenes;
 
@@ -8,14 +9,48 @@ namespace Tidewater.Desktop;
 /// <summary>Builds the host from the launch options and runs it with or without a window.</summary>
 public static class GameLauncher
 {
+    /// <summary>Exit code when the save cannot be opened (in use by another copy, or unusable).</summary>
+    public const int SaveUnavailable = 3;
+
     public static int Run(LaunchOptions options)
     {
         // A headless run simulates its time, so "now" moves with the simulated frames.
         IClock clock = options.Headless ? new ManualClock(DateTimeOffset.UtcNow) : new SystemClock();
-        var host = CreateHost(options, clock);
-        var limits = new RunLimits(options);
-        using var cancel = limits.StopOnCancelKey();
-        return options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
+        using var store = OpenSave(options, clock);
+        if (store == null) return SaveUnavailable;
+        var previous = PlayerPrefsUtils.Store;
+        PlayerPrefsUtils.Store = store;
+        try
+        {
+            var host = CreateHost(options, clock);
+            store.AttachTo(host);
+            var limits = new RunLimits(options);
+            using var cancel = limits.StopOnCancelKey();
+            return options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
+        }
+        finally
+        {
+            PlayerPrefsUtils.Store = previous; // nothing may write to the save once it is closed
+        }
+    }
+
+    /// <summary>The player's save, or null with a one-line reason when it cannot be used.</summary>
+    public static SqlitePreferenceStore? OpenSave(LaunchOptions options, IClock clock)
+    {
+        var path = SavePaths.ResolveFile(options.SaveDir);
+        try
+        {
+            return SqlitePreferenceStore.Open(path, options.Fresh, clock);
+        }
+        catch (SaveInUseException e)
+        {
+            Console.Error.WriteLine($"tidewater: {e.Message}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Console.Error.WriteLine($"tidewater: the save at {path} cannot be used: {e.Message}");
+        }
+        return null;
     }
 
     /// <summary>A host with the game's scenes registered, the options applied and the "Game" scene shown.</summary>

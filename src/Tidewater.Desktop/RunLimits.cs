@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tidewater.Desktop;
 
 /// <summary>Counts frames and seconds of a run and says when --frames / --seconds (or Ctrl+C) ends it.</summary>
@@ -24,7 +26,10 @@ public sealed class RunLimits(int? maxFrames, double? maxSeconds)
 
     public void RequestStop() => _stopRequested = true;
 
-    /// <summary>Turns Ctrl+C into a clean stop at the end of the current frame; dispose to restore.</summary>
+    /// <summary>
+    /// Turns Ctrl+C and a termination request into a clean stop at the end of the current frame,
+    /// so the save is flushed and closed by the loop itself; dispose to restore.
+    /// </summary>
     public IDisposable StopOnCancelKey()
     {
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -33,7 +38,16 @@ public sealed class RunLimits(int? maxFrames, double? maxSeconds)
             RequestStop();
         }
         Console.CancelKeyPress += OnCancel;
-        return new Unsubscribe(() => Console.CancelKeyPress -= OnCancel);
+        var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            RequestStop();
+        });
+        return new Unsubscribe(() =>
+        {
+            Console.CancelKeyPress -= OnCancel;
+            terminate.Dispose();
+        });
     }
 
     private sealed class Unsubscribe(Action undo) : IDisposable

@@ -38,11 +38,16 @@ public sealed class UiRenderer : IDrawPass, IDisposable
     public void Draw(GameHost host)
     {
         var system = UiEventSystem.Of(host);
+        // The frame's own refresh ran before the updates, tweens and end-of-frame destroys: lay out
+        // again so what is drawn is this frame's UI, not the one the frame started with.
         system.Refresh();
-        foreach (var canvas in system.Canvases)
+        // Index loops: foreach over the read-only lists boxes an enumerator each time.
+        var canvases = system.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
-            if (!canvas.IsVisible) continue;
-            foreach (var item in canvas.DrawList) DrawItem(item);
+            if (!canvases[c].IsVisible) continue;
+            var items = canvases[c].DrawList;
+            for (var i = 0; i < items.Count; i++) DrawItem(items[i]);
         }
         SetScissor(null);
     }
@@ -273,8 +278,10 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         var size = text.FontSize;
         var spacing = Measurer.Spacing(size);
         var outline = text.OutlineWidth > 0f ? ToRay(text.OutlineColor with { A = MathUtil.Clamp01(text.OutlineColor.A * text.Color.A * alpha) }) : default;
-        foreach (var line in text.Lines)
+        var lines = text.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Value.Length == 0) continue;
             if (text.OutlineWidth > 0f && outline.A > 0)
                 foreach (var d in OutlineDirections)

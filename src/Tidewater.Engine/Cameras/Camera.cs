@@ -33,8 +33,8 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => GameHost.Require.Registry<Camera>().Add(this);
-    protected internal override void OnDisable() => GameHost.Require.Registry<Camera>().Remove(this);
+    protected internal override void OnEnable() => OwnHost.Registry<Camera>().Add(this);
+    protected internal override void OnDisable() => OwnHost.Registry<Camera>().Remove(this);
 
     private static (float W, float H) Screen()
     {

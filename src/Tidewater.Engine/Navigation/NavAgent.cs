@@ -170,11 +170,11 @@ public sealed class NavAgent : Component
         Velocity = Vector3.Zero;
     }
 
-    protected internal override void OnEnable() => GameHost.Require.Registry<NavAgent>().Add(this);
+    protected internal override void OnEnable() => OwnHost.Registry<NavAgent>().Add(this);
 
     protected internal override void OnDisable()
     {
-        GameHost.Require.Registry<NavAgent>().Remove(this);
+        OwnHost.Registry<NavAgent>().Remove(this);
         ClearPath();
     }
 

@@ -8,8 +8,8 @@ public sealed class BoxCollider : Component
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 
-    protected internal override void OnEnable() => GameHost.Require.Registry<BoxCollider>().Add(this);
-    protected internal override void OnDisable() => GameHost.Require.Registry<BoxCollider>().Remove(this);
+    protected internal override void OnEnable() => OwnHost.Registry<BoxCollider>().Add(this);
+    protected internal override void OnDisable() => OwnHost.Registry<BoxCollider>().Remove(this);
 
     /// <summary>The eight corners in world space.</summary>
     public Vector3[] WorldCorners()

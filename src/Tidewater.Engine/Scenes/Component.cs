@@ -31,6 +31,9 @@ public abstract class Component
 
     public string Name => Node.Name;
 
+    /// <summary>The host running this component's scene, else the running host.</summary>
+    public GameHost OwnHost => Node?.Host ?? GameHost.Require;
+
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => Node.AddComponent<T>();
 

@@ -39,6 +39,9 @@ public sealed class Node
     public string Name { get; set; }
     public Node? Parent { get; private set; }
     public Scene? Scene => _scene;
+
+    /// <summary>The host running the node's scene (null for a node outside any scene).</summary>
+    public GameHost? Host => _scene?.Host;
     public IReadOnlyList<Node> Children => _children;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Component> Components => _components;
@@ -92,6 +95,7 @@ public sealed class Node
             host?.RegisterComponent(c);
             c.Awake();
             if (c.destroyed || c.destroyPending || c.Node != this) return;
+            live = IsLoaded && ActiveInHierarchy; // Awake may have hidden the node
         }
         bool wantEnabled = live && c.Enabled;
         if (wantEnabled && !c.enabledCalled)
@@ -183,7 +187,7 @@ public sealed class Node
     {
         if (c.destroyed || c.destroyPending) return;
         var host = GameHost.Current;
-        if (host == null || !c.awoken)
+        if (host == null || !host.InFrame || !c.awoken)
         {
             FinishComponent(c);
             return;
@@ -265,7 +269,7 @@ public sealed class Node
 
         Detach();
         if (parent != null) parent.AttachChild(this, parent._children.Count);
-        else (GameHost.Current?.Scenes.ActiveScene ?? _scene)?.AddRoot(this);
+        else (_scene ?? GameHost.Current?.Scenes.SceneForNewNodes)?.AddRoot(this);
 
         if (keepWorld)
         {

@@ -5,9 +5,16 @@ public sealed class Scene
 {
     private readonly List<Node> _roots = [];
 
-    internal Scene(string name) => Name = name;
+    internal Scene(string name, GameHost host)
+    {
+        Name = name;
+        Host = host;
+    }
 
     public string Name { get; }
+
+    /// <summary>The host whose scene manager made this scene.</summary>
+    public GameHost Host { get; }
     public bool IsLoaded { get; internal set; }
     public IReadOnlyList<Node> Roots => _roots;
 
@@ -68,9 +75,13 @@ public sealed class Scene
 
     internal void DestroyAll()
     {
-        foreach (var root in _roots.ToArray()) root.DestroyNow();
-        _roots.Clear();
         IsLoaded = false;
+        while (_roots.Count > 0)
+            foreach (var root in _roots.ToArray())
+            {
+                if (root.IsDestroyed) _roots.Remove(root);
+                else root.DestroyNow();
+            }
     }
 
     public override string ToString() => Name;

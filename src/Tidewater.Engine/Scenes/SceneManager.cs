@@ -14,7 +14,7 @@ public sealed class SceneManager
     internal SceneManager(GameHost host)
     {
         _host = host;
-        Persistent = new Scene("Persistent") { IsLoaded = true };
+        Persistent = new Scene("Persistent", host) { IsLoaded = true };
     }
 
     /// <summary>Objects that survive scene loads live here.</summary>
@@ -51,10 +51,16 @@ public sealed class SceneManager
         SwitchTo(BuildNow(name));
     }
 
+    /// <summary>Builds a scene in the background; while one is loading, asking again returns that load.</summary>
     public SceneLoadOperation LoadAsync(string name)
     {
+        if (_pending != null)
+        {
+            Log.Warning($"\"{_pending.Scene.Name}\" is still loading; \"{name}\" was not started.");
+            return _pending;
+        }
         var build = RequireBuilder(name);
-        var scene = new Scene(name);
+        var scene = new Scene(name, _host);
         _pending = new SceneLoadOperation(scene, build(scene));
         return _pending;
     }
@@ -74,7 +80,7 @@ public sealed class SceneManager
 
     private Scene BuildNow(string name)
     {
-        var scene = new Scene(name);
+        var scene = new Scene(name, _host);
         var steps = _builders[name](scene);
         while (RunBuildStep(scene, steps)) { }
         return scene;
@@ -110,12 +116,10 @@ public sealed class SceneManager
     private void SwitchTo(Scene scene)
     {
         var old = ActiveScene;
-        if (old != null)
-        {
-            SceneUnloading?.Invoke(old);
-            old.DestroyAll();
-        }
+        if (old != null) SceneUnloading?.Invoke(old);
+        // The new scene takes over first, so whatever the old one's OnDestroy creates lands there.
         ActiveScene = scene;
+        old?.DestroyAll();
         scene.Activate();
         SceneLoaded?.Invoke(scene);
     }

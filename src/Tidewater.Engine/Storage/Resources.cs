@@ -15,7 +15,17 @@ public static class Resources
     private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
 
     /// <summary>The folder table paths are relative to; the application's folder unless a test moves it.</summary>
-    public static string Root { get; set; } = AppContext.BaseDirectory;
+    public static string Root
+    {
+        get => _root;
+        set
+        {
+            _root = value;
+            Tables.Clear(); // tables read from the old folder are no longer the ones asked for
+        }
+    }
+
+    private static string _root = AppContext.BaseDirectory;
 
     /// <summary>
     /// The table at <paramref name="path"/> (no extension), read on first use and shared after

@@ -62,9 +62,9 @@ public sealed class Timers
         _timers.RemoveAll(t => t.IsDone);
     }
 
+    /// <summary>Cancels every pending call; safe from inside a timer's own callback.</summary>
     public void CancelAll()
     {
         foreach (var t in _timers) t.Cancel();
-        _timers.Clear();
     }
 }

@@ -104,5 +104,9 @@ public static class NodeTweens
     }
 
     /// <summary>Kills every free tween whose target is this node (see <see cref="TweenManager.KillAll(object, bool)"/>).</summary>
+    /// <summary>Tweens a renderer's colour (targets its node, so it dies with it).</summary>
+    public static ValueTween<Color> ColorTo(this MeshRenderer renderer, Color end, float duration) =>
+        Tween.To(() => renderer.Color, c => renderer.Color = c, end, duration).SetTarget(renderer.Node);
+
     public static void KillTweens(this Node node, bool complete = false) => GameHost.Current?.Tweens.KillAll(node, complete);
 }

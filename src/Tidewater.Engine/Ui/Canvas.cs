@@ -165,23 +165,26 @@ public sealed class Canvas : Component
         var rt = node.GetComponent<RectTransform>();
         rt?.Place();
         var toScreen = root ? parentToScreen : RectTransform.Local2D(node) * parentToScreen;
-        foreach (var c in node.Components)
+        // Index loops: foreach over the read-only lists boxes an enumerator for every node, every frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is CanvasGroup { IsActiveAndEnabled: true } group)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;
             }
         }
-        foreach (var c in node.Components)
-            if (c is Graphic { IsActiveAndEnabled: true } g)
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g)
                 _drawList.Add(new UiDrawItem(g, toScreen, alpha, blocks, clip));
         if (rt != null && node.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
         {
             var bounds = Rect.Bounds(rt.Rect, toScreen);
             clip = clip is { } outer ? Rect.Intersect(outer, bounds) : bounds;
         }
-        foreach (var child in node.Children) Collect(child, toScreen, alpha, blocks, clip, root: false);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], toScreen, alpha, blocks, clip, root: false);
     }
 }
 

@@ -23,13 +23,17 @@ public abstract class LinearLayoutGroup : Component
 
     private static float PaddingOn(Padding p, int axis) => axis == 0 ? p.Horizontal : p.Vertical;
 
-    internal static List<RectTransform> LayoutChildren(Node node)
+    // Refilled on every call rather than made anew: the layout runs every frame.
+    private readonly List<RectTransform> _children = [];
+
+    private List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var child in node.Children)
-            if (child.ActiveSelf && !child.IsDestroyPending && child.GetComponent<RectTransform>() is { } rt)
-                list.Add(rt);
-        return list;
+        _children.Clear();
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveSelf: true, IsDestroyPending: false } child && child.GetComponent<RectTransform>() is { } rt)
+                _children.Add(rt);
+        return _children;
     }
 
     private float ChildSize(RectTransform child, int axis) =>
@@ -38,7 +42,7 @@ public abstract class LinearLayoutGroup : Component
     /// <summary>The size the group needs along an axis for its children as they are.</summary>
     internal float PreferredSize(int axis)
     {
-        var children = LayoutChildren(Node);
+        var children = LayoutChildren();
         var total = 0f;
         if (axis == MainAxis)
         {
@@ -56,7 +60,7 @@ public abstract class LinearLayoutGroup : Component
     internal void Arrange(int axis)
     {
         var self = RectTransform.Of(Node);
-        var children = LayoutChildren(Node);
+        var children = LayoutChildren();
         var inner = self.Size[axis] - PaddingOn(Padding, axis);
         var lead = axis == 0 ? Padding.Left : Padding.Top;
         // Alignment as a fraction of the free space, measured from the left or from the top.
@@ -145,8 +149,9 @@ internal static class UiLayout
     private static void Measure(RectTransform rt, int axis)
     {
         var node = rt.Node;
-        foreach (var child in node.Children)
-            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } c) Measure(c, axis);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && children[i].GetComponent<RectTransform>() is { } c) Measure(c, axis);
 
         var fitter = node.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } f && f.Fits(axis) && !rt.IsCanvasRoot;
         // Only a fitter or a parent group reads the preferred size; texts are not measured for nothing.
@@ -166,7 +171,8 @@ internal static class UiLayout
     {
         var node = rt.Node;
         if (node.GetComponent<LinearLayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(axis);
-        foreach (var child in node.Children)
-            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } c) Arrange(c, axis);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && children[i].GetComponent<RectTransform>() is { } c) Arrange(c, axis);
     }
 }

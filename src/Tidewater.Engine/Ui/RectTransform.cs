@@ -168,7 +168,7 @@ public sealed class RectTransform : Component
             var canvas = Canvas;
             if (canvas == null) return Matrix3x2.Identity;
             canvas.RefreshPlacement();
-            return ChainToScreen(canvas);
+            return ChainToScreen(Node, canvas);
         }
     }
 
@@ -266,18 +266,13 @@ public sealed class RectTransform : Component
         return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 
-    // Places every rectangle from the canvas down to this one, then multiplies their transforms.
-    private Matrix3x2 ChainToScreen(Canvas canvas)
+    // Places every rectangle from the canvas down to this one, multiplying their transforms on the way.
+    private static Matrix3x2 ChainToScreen(Node? node, Canvas canvas)
     {
-        var chain = new List<Node>();
-        for (var n = Node; n != null && n != canvas.Node; n = n.Parent) chain.Add(n);
-        var m = canvas.CanvasToScreen;
-        for (var i = chain.Count - 1; i >= 0; i--)
-        {
-            chain[i].GetComponent<RectTransform>()?.Place();
-            m = Local2D(chain[i]) * m;
-        }
-        return m;
+        if (node == null || node == canvas.Node) return canvas.CanvasToScreen;
+        var parentToScreen = ChainToScreen(node.Parent, canvas);
+        node.GetComponent<RectTransform>()?.Place();
+        return Local2D(node) * parentToScreen;
     }
 
     protected internal override void Awake() => Sync();

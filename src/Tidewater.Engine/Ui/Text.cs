@@ -28,6 +28,8 @@ public sealed class Text : Graphic
     private float _revealSpeed;
     private int _totalCharacters;
     private LayoutKey _layoutKey;
+    private MeasureKey _widestKey, _measuredKey;
+    private float _widest;
 
     /// <summary>Measures text for layout; the desktop puts its font's measurer here.</summary>
     public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
@@ -191,16 +193,30 @@ public sealed class Text : Graphic
     /// <summary>The size the text wants: its widest unwrapped line (x), or its height wrapped at the current width (y).</summary>
     public float PreferredSize(int axis)
     {
+        // The layout asks every frame: measure again only when the text, its size, the width or the font changed.
+        var measurer = Measurer;
         if (axis == 0)
         {
-            var widest = 0f;
-            foreach (var line in _value.Split('\n')) widest = MathF.Max(widest, Measurer.Measure(line.TrimEnd('\r'), _fontSize).X);
-            return widest;
+            var widthKey = new MeasureKey(_value, _fontSize, 0f, measurer);
+            if (widthKey != _widestKey)
+            {
+                _widestKey = widthKey;
+                _widest = 0f;
+                foreach (var line in _value.Split('\n')) _widest = MathF.Max(_widest, measurer.Measure(line.TrimEnd('\r'), _fontSize).X);
+            }
+            return _widest;
         }
         var width = Wrap ? RectTransform.Size.X : float.PositiveInfinity;
-        TextWrap.Wrap(_value, width, _fontSize, Measurer, _measured);
+        var key = new MeasureKey(_value, _fontSize, width, measurer);
+        if (key != _measuredKey)
+        {
+            _measuredKey = key;
+            TextWrap.Wrap(_value, width, _fontSize, measurer, _measured);
+        }
         return _measured.Count * LineHeight;
     }
+
+    private readonly record struct MeasureKey(string Value, float FontSize, float Width, ITextMeasurer? Measurer);
 
     private readonly record struct LayoutKey(
         string Value, float FontSize, Vector2 Size, TextAnchor Alignment, bool Wrap, float LineSpacing, ITextMeasurer? Measurer, int Visible);

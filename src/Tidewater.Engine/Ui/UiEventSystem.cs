@@ -50,8 +50,11 @@ public sealed class UiEventSystem
         foreach (var c in _host.Registry<Canvas>())
             if (c.IsActiveAndEnabled && c.IsRoot) _ordered.Add(c);
         foreach (var c in _ordered) c.Rebuild();
-        _ordered.Sort(CompareDrawOrder);
+        _ordered.Sort(DrawOrder);
     }
+
+    // Made once: a method group passed to Sort is a new delegate on every call.
+    private static readonly Comparison<Canvas> DrawOrder = CompareDrawOrder;
 
     private static int CompareDrawOrder(Canvas a, Canvas b)
     {
@@ -160,8 +163,9 @@ public sealed class UiEventSystem
     {
         for (var n = node; n != null; n = n.Parent)
         {
-            foreach (var c in n.Components)
-                if (c is T t && t.IsActiveAndEnabled) return t;
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T t && t.IsActiveAndEnabled) return t;
             if (n.GetComponent<Canvas>() is { IsRoot: true }) break;
         }
         return null;
@@ -174,9 +178,10 @@ public sealed class UiEventSystem
         ScrollRect? nearest = null;
         for (var n = node; n != null; n = n.Parent)
         {
-            foreach (var c in n.Components)
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not ScrollRect s || !s.IsActiveAndEnabled) continue;
+                if (components[i] is not ScrollRect s || !s.IsActiveAndEnabled) continue;
                 if (s.CanScroll(axis)) return s;
                 nearest ??= s;
             }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Foundation;
+using Tidewater.Shell;
 
 namespace Tidewater.Scenes;
 
@@ -156,8 +158,18 @@ public sealed class DemoHudController : Component
 
     public bool ReportShown { get; private set; }
 
+    protected override void OnEnable() => NotificationManager.moneyChangeAction.Add(RefreshWallet, this);
+
+    protected override void OnDisable() => NotificationManager.moneyChangeAction.Remove(RefreshWallet);
+
+    private void RefreshWallet()
+    {
+        if (GameManager.Instance is { } game) Wallet.Value = new GoldNum(game.MoneyNum).GoldCountText;
+    }
+
     protected override void Start()
     {
+        RefreshWallet();
         LanguageButton.OnClick.AddListener(NextLanguage);
         ReportButton.OnClick.AddListener(ToggleReport);
         Welcome.StartReveal(28f);

@@ -1,4 +1,6 @@
 using Tidewater.Engine;
+using Tidewater.Progression;
+using Tidewater.Shell;
 
 namespace Tidewater.Scenes;
 
@@ -10,6 +12,19 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Game, DemoScene.Build);
+        scenes.Register(Game, scene =>
+        {
+            Managers();
+            DemoScene.Build(scene);
+        });
+        scenes.Register(SwitchSceneLoading, TransitionScene.Build);
+    }
+
+    /// <summary>The game manager's node, first in the scene so that it starts before everything it feeds.</summary>
+    private static void Managers()
+    {
+        var node = new Node("GameManager");
+        node.AddComponent<GameManager>();
+        node.AddComponent<TechnologyManager>();
     }
 }

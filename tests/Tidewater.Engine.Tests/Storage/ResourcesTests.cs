@@ -79,3 +79,31 @@ public sealed class ResourcesTests : IDisposable
         Assert.Contains("Prefabs/Barrel", Assert.Single(_log.At(LogLevel.Warning)));
     }
 }
+
+public class ResourcesRootTests
+{
+    public sealed class Table { public int Value; }
+
+    [Fact]
+    public void Moving_the_root_reads_tables_from_the_new_folder()
+    {
+        var a = Directory.CreateTempSubdirectory("tables-a").FullName;
+        var b = Directory.CreateTempSubdirectory("tables-b").FullName;
+        foreach (var (dir, v) in new[] { (a, 1), (b, 2) })
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Data"));
+            File.WriteAllText(Path.Combine(dir, "Data", "T.json"), "{\"Value\":" + v + "}");
+        }
+        try
+        {
+            Resources.Root = a;
+            Assert.Equal(1, Resources.LoadTable<Table>("Data/T").Value);
+            Resources.Root = b;
+            Assert.Equal(2, Resources.LoadTable<Table>("Data/T").Value);
+        }
+        finally
+        {
+            Resources.Clear();
+        }
+    }
+}

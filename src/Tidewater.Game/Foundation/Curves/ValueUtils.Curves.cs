@@ -107,6 +107,19 @@ public static partial class ValueUtils
         return price;
     }
 
+    /// <summary>
+    /// Selling price of one unit at a stall level: the cached base price times the game multiple,
+    /// doubled while VIP time runs.
+    /// </summary>
+    public static string GetStallsPrice(string firstPrice, int level, string normalIncrement, StallsType type)
+    {
+        var multiples = DataManager.GetInstance()?.StallsMultipleDataOS?.GetStallsMultipleDataValue(type) ?? [];
+        var price = GetStallsBasePrice(firstPrice, level, normalIncrement, type, multiples);
+        var game = Shell.GameManager.Instance;
+        price = ValueMultiplication(price, game?.GameMultiples ?? "1");
+        return ValueMultiplication(price, game is { IsHaveVipTime: true } ? "2" : "1");
+    }
+
     /// <summary>Cost of the next stall level.</summary>
     public static string GetStallsUpgradePrice(string firstPriceString, int level, float coefficient)
     {
