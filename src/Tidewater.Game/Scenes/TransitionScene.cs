@@ -56,24 +56,9 @@ public sealed class NewSceneTransitions : Component
 
     protected override void Start()
     {
-        var transfer = LoadNewSceneTransferData();
+        var transfer = DataManager.LoadNewSceneTransferData() ?? new NewSceneTransferData();
         MultipleText.SetTerm("Loading/Multiple", new Dictionary<string, string> { ["value"] = transfer.multiple });
         StartRoutine(LoadLevel(GameScenes.Game));
-    }
-
-    public static NewSceneTransferData LoadNewSceneTransferData()
-    {
-        var text = PlayerPrefsUtils.GetString("NewSceneTransfer", "");
-        if (text.Length == 0) return new NewSceneTransferData();
-        try
-        {
-            return JsonRecords.FromJson<NewSceneTransferData>(text) ?? new NewSceneTransferData();
-        }
-        catch (System.Text.Json.JsonException e)
-        {
-            PlayerPrefsUtils.KeepDamaged("NewSceneTransfer", text, "could not be read (" + e.Message + ")");
-            return new NewSceneTransferData();
-        }
     }
 
     private IEnumerator LoadLevel(string target)

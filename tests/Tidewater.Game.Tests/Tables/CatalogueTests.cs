@@ -188,13 +188,13 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void The_move_to_a_new_city_reads_back_and_survives_damage()
     {
-        Assert.Null(_data.LoadNewSceneTransferData());
+        Assert.Null(DataManager.LoadNewSceneTransferData());
         _data.SaveNewSceneTransferData(2, "12");
-        var transfer = _data.LoadNewSceneTransferData()!;
+        var transfer = DataManager.LoadNewSceneTransferData()!;
         Assert.Equal((2, "12"), (transfer.id, transfer.multiple));
 
         _store.SetString("NewSceneTransfer", "not json");
-        Assert.Null(_data.LoadNewSceneTransferData());
+        Assert.Null(DataManager.LoadNewSceneTransferData());
         Assert.Equal("not json", _store.GetString("NewSceneTransfer.damaged"));
     }
 

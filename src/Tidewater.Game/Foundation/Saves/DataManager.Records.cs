@@ -87,7 +87,7 @@ public sealed partial class DataManager
         SaveRecord(NewSceneTransferKey, new NewSceneTransferData { id = id, multiple = multiple });
 
     /// <summary>The move to a new city in progress, or null (with a log line) when none was stored or it cannot be read.</summary>
-    public NewSceneTransferData? LoadNewSceneTransferData()
+    public static NewSceneTransferData? LoadNewSceneTransferData()
     {
         var text = PlayerPrefsUtils.GetString(NewSceneTransferKey, "");
         if (text.Length == 0)
