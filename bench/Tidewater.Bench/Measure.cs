@@ -7,7 +7,9 @@ public static class Measure
 {
     public static (double NsPerCall, double BytesPerCall) PerCall(Action call, int minIterations = 2_000, double minSeconds = 0.3)
     {
-        for (var i = 0; i < Math.Min(minIterations, 500); i++) call();
+        // Long enough for the tiered JIT to swap in optimised code before anything is timed.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 0.5) call();
         var iterations = 0;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
