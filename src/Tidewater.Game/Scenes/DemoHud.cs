@@ -54,6 +54,7 @@ public static class DemoHud
         var bubble = Panel("Welcome", root, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -360), new(960, 190), 48);
         hud.Welcome = Label("Text", bubble, new(0.5f, 0.5f), Vector2.Zero, new(880, 150), 42, Look.Ink, TextAnchor.MiddleCenter, pivot: new(0.5f, 0.5f));
         hud.Welcome.SetTerm("Demo/Welcome");
+        hud.WelcomeGroup = bubble.Node.AddComponent<CanvasGroup>();
 
         hud.LanguageButton = ButtonWithLabel("LanguageButton", root, new(-255, 70), Look.Teal, "Demo/Button");
         hud.ReportButton = ButtonWithLabel("ReportButton", root, new(255, 70), Look.Coral, "Demo/OpenList");
@@ -149,6 +150,10 @@ public sealed class DemoHudController : Component
 
     public Text Wallet { get; set; } = null!;
     public Text Welcome { get; set; } = null!;
+    public CanvasGroup WelcomeGroup { get; set; } = null!;
+
+    /// <summary>How long the welcome stays up once it is fully typed.</summary>
+    public const float WelcomeSeconds = 6f;
     public Button LanguageButton { get; set; } = null!;
     public Button ReportButton { get; set; } = null!;
     public RectTransform Report { get; set; } = null!;
@@ -173,6 +178,7 @@ public sealed class DemoHudController : Component
         LanguageButton.OnClick.AddListener(NextLanguage);
         ReportButton.OnClick.AddListener(ToggleReport);
         Welcome.StartReveal(28f);
+        StartRoutine(DismissWelcome());
         _slide = Tween.Sequence();
         _slide.Insert(0f, Report.AnchorPosY(DemoHud.PanelShownY, SlideSeconds).SetEase(Ease.OutBack));
         _slide.SetAutoKill(false).Pause();
@@ -181,6 +187,15 @@ public sealed class DemoHudController : Component
     protected override void Update()
     {
         if (Input.IsKeyPressed(KeyCode.L)) NextLanguage();
+    }
+
+    /// <summary>The welcome steps aside once read, so the store is in full view.</summary>
+    private System.Collections.IEnumerator DismissWelcome()
+    {
+        yield return Wait.Until(() => !Welcome.IsRevealing);
+        yield return Wait.Seconds(WelcomeSeconds);
+        yield return WelcomeGroup.Fade(0f, 0.6f).SetEase(Ease.OutQuad);
+        WelcomeGroup.Node.SetActive(false);
     }
 
     public void NextLanguage()

@@ -66,3 +66,23 @@ public class DemoHudTests : IDisposable
         Assert.Equal(DemoHud.PanelHiddenY, _hud.Report.AnchoredPosition.Y, 2);
     }
 }
+
+public class DemoWelcomeTests
+{
+    [Fact]
+    public void The_welcome_is_typed_out_then_steps_aside()
+    {
+        TermTable.Load();
+        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
+        GameScenes.Register(host.Scenes);
+        host.Scenes.Load(GameScenes.Game);
+        host.Step(1 / 60f);
+        var hud = host.Scenes.ActiveScene!.FindFirst<DemoHudController>()!;
+        Assert.True(hud.Welcome.IsRevealing);
+        host.RunFor(4f);
+        Assert.False(hud.Welcome.IsRevealing);
+        Assert.True(hud.WelcomeGroup.Node.ActiveSelf);
+        host.RunFor(DemoHudController.WelcomeSeconds + 1f);
+        Assert.False(hud.WelcomeGroup.Node.ActiveSelf);
+    }
+}
