@@ -176,6 +176,7 @@ public static class DemoScene
         var counter = Shape(stall, "Counter", PrimitiveMesh.Box, new Vector3(0f, 1.4f, 0f), new Vector3(11f, 2.8f, 5f), Palette.Counter);
         Facility(counter, LayerStalls);
         Obstacle(stall, new Vector3(0f, 1.5f, 0f), new Vector3(11.6f, 3f, 5.6f));
+        NamePlate(stall, id, color);
         Shape(stall, "Top", PrimitiveMesh.Box, new Vector3(0f, 3f, 0f), new Vector3(11.4f, 0.5f, 5.4f), color);
         Shape(stall, "Sign", PrimitiveMesh.Box, new Vector3(0f, 4.6f, 2.9f), new Vector3(9f, 3f, 0.5f), color);
         for (var i = 0; i < 3; i++)
@@ -382,6 +383,29 @@ public static class DemoScene
         var node = new Node(name, parent, position) { LocalScale = size };
         node.AddComponent(new MeshRenderer { Mesh = mesh, Color = color });
         return node;
+    }
+
+    /// <summary>A world-space plate over a stall with its name, turned to face the camera.</summary>
+    private static void NamePlate(Node stall, int id, Color color)
+    {
+        var node = new Node("Canvas", stall, new Vector3(0f, 8.5f, 0f))
+        {
+            LocalScale = new Vector3(0.06f),
+            Rotation = MathUtil.Euler(CameraPitch, 0f, 0f),
+        };
+        var canvas = node.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(200, 64);
+        var plate = node.AddComponent<Image>();
+        plate.Color = Color.Lerp(color, Color.Black, 0.15f);
+        plate.CornerRadius = 32;
+        plate.RaycastTarget = false;
+        var label = RectTransform.Create("Title", node, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero).Node.AddComponent<Text>();
+        label.FontSize = 38;
+        label.Color = Color.White;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        label.SetTerm("Demo/RowStall", new Dictionary<string, string> { ["value"] = (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) });
     }
 
     /// <summary>A wall: drawn like a box and blocking the walkable grid.</summary>
