@@ -67,6 +67,12 @@ public sealed class CatalogueTests : IDisposable
         { "blindBoxData", d => d.SaveBlindBoxData(new BlindBoxData()) },
         { "newSceneData", d => d.SaveNewSceneData([]) },
         { "NewSceneTransfer", d => d.SaveNewSceneTransferData(2, "6") },
+        { "EventShopAccelerate_1", d => d.SaveEventTime(EventsType.ShopAccelerate_1, 5) },  // event keys use the member's name
+        { "EventInvestors", d => d.SaveEventTime(EventsType.Investors, 5) },
+        { "StallsLevelStage_2", d => d.SaveStallsLevelStage(StallsType.ShrimpAndCrabs, 3) },
+        { "SettingMusicBool", d => d.SaveSetupMusicData(false) },
+        { "VipTime", d => d.SaveVipTime(99) },
+        { "offlineTime", d => d.SaveOfflineTime(99) },
     };
 
     [Theory]
