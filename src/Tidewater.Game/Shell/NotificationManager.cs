@@ -1,4 +1,6 @@
 using Tidewater.Foundation;
+using Tidewater.Progression;
+using Tidewater.Rewards;
 
 namespace Tidewater.Shell;
 
@@ -20,6 +22,10 @@ public static class NotificationManager
     /// <summary>Remaining VIP time as "hh:mm:ss".</summary>
     public static readonly GameEvent<string> vipTimeAction = new();
     public static readonly GameEvent vipTimeSwitchesAction = new();
+    public static readonly GameEvent<DailyTaskItemData> dailyTaskStatesChangeAction = new();
+    public static readonly GameEvent<MainLineTaskDetailData> ongoingTaskRefreshAction = new();
+    /// <summary>A daily or season pass task whose progress changed.</summary>
+    public static readonly GameEvent<DailyPassTaskDetailData> passTaskChangeAction = new();
     /// <summary>Revenue per minute (money string).</summary>
     public static readonly GameEvent<string> revenuePerMinuteChangeAction = new();
     public static readonly GameEvent<DialogType, bool> showDialogAction = new();
