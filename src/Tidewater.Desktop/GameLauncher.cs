@@ -26,7 +26,14 @@ public static class GameLauncher
             store.AttachTo(host);
             var limits = new RunLimits(options);
             using var cancel = limits.StopOnCancelKey();
-            return options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
+            try
+            {
+                return options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
+            }
+            finally
+            {
+                host.Shutdown(); // last calls to every component, and a final flush of the save
+            }
         }
         finally
         {

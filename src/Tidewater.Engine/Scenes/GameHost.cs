@@ -52,6 +52,20 @@ public sealed class GameHost
     /// <summary>Runs last in a frame: stores flush their writes here.</summary>
     public event Action? EndOfFrame;
 
+    /// <summary>
+    /// Ends the run: every scene is torn down (its components get their last calls and stop
+    /// listening to anything), pending timers and tweens are dropped, and the end-of-frame work runs
+    /// once more so stores flush. The host is not used afterwards.
+    /// </summary>
+    public void Shutdown()
+    {
+        Current = this;
+        Scenes.UnloadAll();
+        Timers.CancelAll();
+        Tweens.KillAll();
+        EndOfFrame?.Invoke();
+    }
+
     /// <summary>Makes this host the running one (tests that hold several).</summary>
     public void MakeCurrent() => Current = this;
 

@@ -65,6 +65,20 @@ public sealed class SceneManager
         return _pending;
     }
 
+    /// <summary>Tears down the shown scene and the persistent one (the host is shutting down).</summary>
+    internal void UnloadAll()
+    {
+        _pending = null;
+        _pendingImmediate = null;
+        if (ActiveScene is { } old)
+        {
+            SceneUnloading?.Invoke(old);
+            ActiveScene = null;
+            old.DestroyAll();
+        }
+        Persistent.DestroyAll();
+    }
+
     /// <summary>Keeps a root node (and its subtree) alive across scene loads.</summary>
     public void DontDestroyOnLoad(Node node)
     {

@@ -95,3 +95,28 @@ public class LifecycleEdgeTests
         Assert.Equal(0, host.Timers.Count);
     }
 }
+
+public class ShutdownTests
+{
+    [Fact]
+    public void Shutdown_gives_every_component_its_last_calls_and_drops_what_is_pending()
+    {
+        var host = new GameHost();
+        var journal = new List<string>();
+        host.Scenes.Register("A", _ => new Node("Scene").AddComponent(new Probe { Journal = journal, Label = "s" }));
+        host.Scenes.Load("A");
+        var keeper = new Node("Keeper");
+        keeper.AddComponent(new Probe { Journal = journal, Label = "k" });
+        host.Scenes.DontDestroyOnLoad(keeper);
+        var fired = false;
+        host.Timers.After(0f, () => fired = true);
+        var flushes = 0;
+        host.EndOfFrame += () => flushes++;
+
+        host.Shutdown();
+        Assert.Contains("s.OnDestroy", journal);
+        Assert.Contains("k.OnDestroy", journal);
+        Assert.Equal(1, flushes);
+        Assert.False(fired);
+    }
+}

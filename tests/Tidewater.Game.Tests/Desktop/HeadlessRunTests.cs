@@ -3,15 +3,20 @@ using Tidewater.Engine;
 
 namespace Tidewater.Game.Tests.Desktop;
 
-public class HeadlessRunTests
+public class HeadlessRunTests : IDisposable
 {
+    // Runs that go through the real launcher keep their save here, never in the user's folder.
+    private readonly string _save = Directory.CreateTempSubdirectory("tidewater-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(_save, recursive: true);
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(250)]
     public void Frames_stops_a_headless_run_after_exactly_that_many_frames(int frames)
     {
-        var code = Program.Main(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var code = Program.Main(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--save-dir", _save]);
 
         Assert.Equal(0, code);
         Assert.Equal(frames, GameHost.Current!.Time.FrameCount);
@@ -44,7 +49,7 @@ public class HeadlessRunTests
         var before = Localizer.CurrentLanguage;
         try
         {
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--lang", "Korean"]));
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--lang", "Korean", "--save-dir", _save]));
             Assert.Equal("Korean", Localizer.CurrentLanguage);
         }
         finally

@@ -99,7 +99,7 @@ public sealed class WindowTests : IDisposable
         RequireDisplay();
         var shot = Path.Combine(_folder, $"size-{width}x{height}.png");
 
-        var code = Program.Main(["--frames", "5", "--window", $"{width}x{height}", "--screenshot", shot]);
+        var code = Program.Main(["--frames", "5", "--window", $"{width}x{height}", "--screenshot", shot, "--save-dir", _folder]);
 
         Assert.Equal(0, code);
         Assert.Equal((width, height), GameHost.Current!.ScreenSize);
