@@ -73,6 +73,33 @@ public static class DemoScene
         ];
     }
 
+    /// <summary>Sea and tree colours of each city, by city id: every new city has its own coast.</summary>
+    public static readonly Color[] CityWater =
+    [
+        Color.FromHex("#46B3E6"), Color.FromHex("#3FC6C0"), Color.FromHex("#5A9BE8"),
+        Color.FromHex("#4FD1A8"), Color.FromHex("#7A8FE6"), Color.FromHex("#39A7C9"),
+    ];
+
+    public static readonly Color[] CityTrees =
+    [
+        Color.FromHex("#5DBB63"), Color.FromHex("#8CC152"), Color.FromHex("#F2A541"),
+        Color.FromHex("#3FA45B"), Color.FromHex("#E98AA8"), Color.FromHex("#6FCF97"),
+    ];
+
+    /// <summary>Hands the game manager what it tints per city: the sea and the round trees (the firs stay evergreen).</summary>
+    public static void DressCities(Scene scene, Shell.GameManager game)
+    {
+        game.water = scene.Find("Environment/Sea")?.GetComponent<MeshRenderer>();
+        game.waterColor = [.. CityWater];
+        game.treeColor = [.. CityTrees];
+        game.treeRenderers =
+        [
+            .. scene.Find("Trees")!.Children
+                .Select(t => t.Find("Leaves")!.GetComponent<MeshRenderer>()!)
+                .Where(r => r.Mesh == PrimitiveMesh.Sphere),
+        ];
+    }
+
     public static void Build(Scene scene)
     {
         Environment();

@@ -14,17 +14,19 @@ public static class GameScenes
     {
         scenes.Register(Game, scene =>
         {
-            Managers();
+            var game = Managers();
             DemoScene.Build(scene);
+            DemoScene.DressCities(scene, game);
         });
         scenes.Register(SwitchSceneLoading, TransitionScene.Build);
     }
 
     /// <summary>The game manager's node, first in the scene so that it starts before everything it feeds.</summary>
-    private static void Managers()
+    private static GameManager Managers()
     {
         var node = new Node("GameManager");
-        node.AddComponent<GameManager>();
+        var game = node.AddComponent<GameManager>();
         node.AddComponent<TechnologyManager>();
+        return game;
     }
 }

@@ -129,3 +129,27 @@ public class PatrolTests
         Assert.Equal(spot, walker.Position);
     }
 }
+
+public class CityLookTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Each_city_has_its_own_sea_and_trees(int city)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("CityId", city);
+        Tidewater.Foundation.PlayerPrefsUtils.Store = store;
+        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
+        GameScenes.Register(host.Scenes);
+        host.Scenes.Load(GameScenes.Game);
+        host.Step(1 / 60f);
+
+        var scene = host.Scenes.ActiveScene!;
+        Assert.Equal(DemoScene.CityWater[city], scene.Find("Environment/Sea")!.GetComponent<MeshRenderer>()!.Color);
+        var round = scene.FindAll<MeshRenderer>().Where(r => r.Node.Name == "Leaves" && r.Mesh == PrimitiveMesh.Sphere).ToList();
+        Assert.NotEmpty(round);
+        Assert.All(round, r => Assert.Equal(DemoScene.CityTrees[city], r.Color));
+    }
+}
