@@ -130,8 +130,10 @@ public class PatrolTests
     }
 }
 
-public class CityLookTests
+public class CityLookTests : IDisposable
 {
+    public void Dispose() => Tidewater.Foundation.PlayerPrefsUtils.Store = new InMemoryPreferenceStore();
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
