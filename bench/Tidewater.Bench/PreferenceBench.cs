@@ -45,7 +45,7 @@ public sealed class PreferenceBench : IBenchmark
         store.AttachTo(host);
         var keys = Enumerable.Range(0, writes).Select(i => "key" + i).ToArray();
         var frame = 0;
-        host.EarlyUpdate += () =>
+        host.Systems.Add(FrameStage.Managers, () =>
         {
             frame++;
             for (var i = 0; i < keys.Length; i++)
@@ -57,7 +57,7 @@ public sealed class PreferenceBench : IBenchmark
                     default: store.SetString(keys[i], "value " + frame + "/" + i); break;
                 }
             }
-        };
+        });
 
         host.Run(50); // warm up: JIT, page cache, first WAL growth
         var times = new double[frames];

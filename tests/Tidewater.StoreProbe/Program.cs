@@ -41,13 +41,13 @@ public static class Program
         var host = new GameHost();
         store.AttachTo(host);
         var frame = store.GetInt("counter");
-        host.EarlyUpdate += () =>
+        host.Systems.Add(FrameStage.Managers, () =>
         {
             frame++;
             store.SetInt("counter", frame);
             store.SetString("text", "frame " + frame);
             for (var i = 0; i < 18; i++) store.SetFloat("f" + i, frame + i * 0.5f);
-        };
+        });
         while (true)
         {
             host.Step(1f / 60f);

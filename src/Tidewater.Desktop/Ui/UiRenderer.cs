@@ -37,10 +37,8 @@ public sealed class UiRenderer : IDrawPass, IDisposable
 
     public void Draw(GameHost host)
     {
+        // The host laid the UI out at the end of the frame, after everything that moves it.
         var system = UiEventSystem.Of(host);
-        // The frame's own refresh ran before the updates, tweens and end-of-frame destroys: lay out
-        // again so what is drawn is this frame's UI, not the one the frame started with.
-        system.Refresh();
         // Index loops: foreach over the read-only lists boxes an enumerator each time.
         var canvases = system.Canvases;
         for (var c = 0; c < canvases.Count; c++)

@@ -11,6 +11,7 @@ namespace Tidewater.Engine;
 public sealed class CameraBrain : Component
 {
     private GameHost? _host;
+    private FrameSystem? _blendStage;
     private float _blendTime = 0.8f;
     private Blend? _blend;
     private bool _warnedNoCamera;
@@ -35,14 +36,15 @@ public sealed class CameraBrain : Component
 
     protected internal override void OnEnable()
     {
-        _host = GameHost.Require;
-        _host.CameraUpdate += Refresh;
+        _host = OwnHost;
+        _blendStage = _host.Systems.Add(FrameStage.CameraBlend, Refresh);
     }
 
     protected internal override void OnDisable()
     {
         if (_host == null) return;
-        _host.CameraUpdate -= Refresh;
+        _blendStage?.Remove();
+        _blendStage = null;
         _host = null;
     }
 

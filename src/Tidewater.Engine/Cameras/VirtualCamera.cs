@@ -11,6 +11,7 @@ public sealed class VirtualCamera : Component
 {
     private static long _enableCounter;
     private GameHost? _host;
+    private FrameSystem? _follow;
     private float _orthographicSize = 50f;
     private float _fieldOfView = 60f;
 
@@ -48,9 +49,9 @@ public sealed class VirtualCamera : Component
     protected internal override void OnEnable()
     {
         EnableOrder = ++_enableCounter;
-        _host = GameHost.Require;
+        _host = OwnHost;
         _host.Registry<VirtualCamera>().Add(this);
-        _host.CameraUpdate += ApplyFollow;
+        _follow = _host.Systems.Add(FrameStage.CameraFollow, ApplyFollow);
         ApplyFollow();
     }
 
@@ -58,7 +59,8 @@ public sealed class VirtualCamera : Component
     {
         if (_host == null) return;
         _host.Registry<VirtualCamera>().Remove(this);
-        _host.CameraUpdate -= ApplyFollow;
+        _follow?.Remove();
+        _follow = null;
         _host = null;
     }
 

@@ -19,6 +19,8 @@ public sealed class NavAgent : Component
     private float _maxSpeed = 3.5f, _angularSpeed = 720f;
     private Vector3? _reportedFailure;
     private bool _reportedNoGrid;
+    private Vector3 _facedHeading;
+    private Quaternion _facedRotation;
 
     // A search runs in three steps, so the grid can run the middle one for many agents on other
     // threads: the begin and end steps touch the scene and the log, the middle only the path.
@@ -181,7 +183,7 @@ public sealed class NavAgent : Component
     protected internal override void Update()
     {
         if (PathPending) SearchPath();
-        var dt = GameHost.Require.Time.DeltaTime;
+        var dt = OwnHost.Time.DeltaTime;
         if (IsStopped || ReachedEndOfPath || _next >= _path.Count || dt <= 0)
         {
             Velocity = Vector3.Zero;
@@ -227,11 +229,17 @@ public sealed class NavAgent : Component
 
     private void TurnToward(Vector3 direction, float dt)
     {
-        var target = MathUtil.LookRotation(new Vector3(direction.X, 0f, direction.Z));
+        var heading = Vector3.Normalize(new Vector3(direction.X, 0f, direction.Z));
         var current = Node.Rotation;
+        // Walking straight on after the turn is done: nothing to compute.
+        if (Vector3.DistanceSquared(heading, _facedHeading) < 1e-8f && current == _facedRotation) return;
+        var target = MathUtil.LookRotation(heading);
         var angle = MathUtil.Angle(current, target);
         var maxStep = _angularSpeed * dt;
-        Node.Rotation = angle <= maxStep ? target : Quaternion.Slerp(current, target, maxStep / angle);
+        var turned = angle <= maxStep ? target : Quaternion.Slerp(current, target, maxStep / angle);
+        Node.Rotation = turned;
+        _facedHeading = angle <= maxStep ? heading : default;
+        _facedRotation = Node.Rotation;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -34,6 +34,8 @@ public sealed class NavGrid : Component
     private int _nextRequest;
     private Action<int>? _searchBatchPart;
     private GameHost? _host;
+    private FrameSystem? _requests;
+    private readonly ParallelOptions _batchOptions = new();
     private bool _layoutChanged = true;
     private Vector3 _origin;
     private float _cellSize = 1f, _agentRadius = 0.5f;
@@ -125,16 +127,17 @@ public sealed class NavGrid : Component
 
     protected internal override void OnEnable()
     {
-        _host = GameHost.Require;
+        _host = OwnHost;
         _host.Registry<NavGrid>().Add(this);
-        _host.EarlyUpdate += ResolveQueuedRequests;
+        _requests = _host.Systems.Add(FrameStage.PathRequests, ResolveQueuedRequests);
     }
 
     protected internal override void OnDisable()
     {
         if (_host == null) return;
         _host.Registry<NavGrid>().Remove(this);
-        _host.EarlyUpdate -= ResolveQueuedRequests;
+        _requests?.Remove();
+        _requests = null;
         _host = null;
     }
 
@@ -226,7 +229,8 @@ public sealed class NavGrid : Component
     private int Footprint(BoxCollider box, Span<Vector2> hull)
     {
         Span<Vector2> pts = stackalloc Vector2[8];
-        var corners = box.WorldCorners();
+        Span<Vector3> corners = stackalloc Vector3[8];
+        box.WorldCorners(corners);
         for (var i = 0; i < 8; i++)
         {
             var c = corners[i];
@@ -360,7 +364,8 @@ public sealed class NavGrid : Component
             for (var t = 1; t < threads; t++) Searcher(t);
             _nextRequest = -1;
             _searchBatchPart ??= SearchBatchPart;
-            Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, _searchBatchPart);
+            _batchOptions.MaxDegreeOfParallelism = threads;
+            Parallel.For(0, threads, _batchOptions, _searchBatchPart);
         }
         foreach (var agent in _batch) agent.EndSearch();
         _batch.Clear();

@@ -11,24 +11,23 @@ public sealed class BoxCollider : Component
     protected internal override void OnEnable() => OwnHost.Registry<BoxCollider>().Add(this);
     protected internal override void OnDisable() => OwnHost.Registry<BoxCollider>().Remove(this);
 
-    /// <summary>The eight corners in world space.</summary>
-    public Vector3[] WorldCorners()
+    /// <summary>Writes the eight corners in world space into <paramref name="corners"/> (at least 8 long).</summary>
+    public void WorldCorners(Span<Vector3> corners)
     {
         var m = Node.LocalToWorld;
         var h = Size / 2f;
-        var corners = new Vector3[8];
         for (var i = 0; i < 8; i++)
         {
             var local = Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
             corners[i] = Vector3.Transform(local, m);
         }
-        return corners;
     }
 
     /// <summary>World-space axis-aligned bounds around the (possibly rotated) box.</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds()
     {
-        var corners = WorldCorners();
+        Span<Vector3> corners = stackalloc Vector3[8];
+        WorldCorners(corners);
         Vector3 min = corners[0], max = corners[0];
         foreach (var c in corners) { min = Vector3.Min(min, c); max = Vector3.Max(max, c); }
         return (min, max);

@@ -11,6 +11,12 @@ public abstract class Component
     private bool _enabled = true;
     internal bool awoken, started, enabledCalled, destroyed, destroyPending;
 
+    /// <summary>The per-frame methods this type overrides, and the host's call lists it is on.</summary>
+    internal readonly FrameCalls frameCalls;
+    private FrameCalls _listed;
+
+    protected Component() => frameCalls = FrameCallsOf.Get(GetType());
+
     public Node Node { get; internal set; } = null!;
 
     /// <summary>False once destroyed or marked for destruction: the component gets no further calls.</summary>
@@ -27,7 +33,15 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && IsAlive && Node is { ActiveInHierarchy: true, IsLoaded: true };
+    /// <summary>Enabled on an active node of a loaded scene, between its OnEnable and OnDisable, and not being destroyed.
+    /// Costs no walk up the tree: the node keeps the flag current as activity changes.</summary>
+    public bool IsActiveAndEnabled => IsRunning;
+
+    internal bool IsRunning => enabledCalled && !destroyPending && !Node.IsDestroyPending;
+
+    internal bool IsListed(FrameCalls call) => (_listed & call) != 0;
+
+    internal void SetListed(FrameCalls call, bool listed) => _listed = listed ? _listed | call : _listed & ~call;
 
     public string Name => Node.Name;
 

@@ -1,17 +1,20 @@
 namespace Tidewater.Engine;
 
 /// <summary>
-/// Runs the frame loop. One frame: input, fixed steps, Update, routines and timers, tweens,
-/// LateUpdate, cameras, then the end-of-frame work (destruction, scene switches, flushes).
-/// The backend draws after <see cref="Step"/> returns.
+/// Runs the frame loop. One frame: input, the pointer and path-request stages, fixed steps, the
+/// managers' stage, Update, routines and timers, tweens, LateUpdate, the camera stages, the
+/// end-of-frame work (destruction, scene switches), the UI layout, then the flush outside the frame.
+/// Components take only the per-frame calls their type overrides; the order of the scene-level
+/// systems is <see cref="FrameStage"/>. The backend draws after <see cref="Step"/> returns.
 /// </summary>
 public sealed class GameHost
 {
-    private readonly List<Component> _components = [];
-    private readonly List<Component> _newComponents = [];
+    private readonly ComponentCallList _fixedUpdates = new(FrameCalls.FixedUpdate);
+    private readonly ComponentCallList _updates = new(FrameCalls.Update);
+    private readonly ComponentCallList _lateUpdates = new(FrameCalls.LateUpdate);
+    private readonly List<Component> _toStart = [];
     private readonly List<Node> _nodesToDestroy = [];
     private readonly List<Component> _componentsToDestroy = [];
-    private bool _componentsRemoved;
 
     public GameHost(IClock? clock = null)
     {
@@ -21,6 +24,7 @@ public sealed class GameHost
         Timers = new Timers(this);
         Routines = new Routines(this);
         Tweens = new TweenManager();
+        Systems = new FrameSystems();
         Scenes = new SceneManager(this);
         Current = this;
     }
@@ -38,19 +42,13 @@ public sealed class GameHost
     public TweenManager Tweens { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>The scene-level systems, run at their stages of the frame.</summary>
+    public FrameSystems Systems { get; }
+
     /// <summary>Size of the drawing surface in pixels; the backend keeps it current.</summary>
     public (int Width, int Height) ScreenSize { get; set; } = (540, 960);
 
     public bool InFrame { get; private set; }
-
-    /// <summary>Runs before the components' Update (the UI's pointer handling sits here).</summary>
-    public event Action? EarlyUpdate;
-
-    /// <summary>Runs after LateUpdate: camera rigs place the cameras here.</summary>
-    public event Action? CameraUpdate;
-
-    /// <summary>Runs last in a frame: stores flush their writes here.</summary>
-    public event Action? EndOfFrame;
 
     /// <summary>
     /// Ends the run: every scene is torn down (its components get their last calls and stop
@@ -63,7 +61,7 @@ public sealed class GameHost
         Scenes.UnloadAll();
         Timers.CancelAll();
         Tweens.KillAll();
-        EndOfFrame?.Invoke();
+        Systems.Run(FrameStage.Flush);
     }
 
     /// <summary>Makes this host the running one (tests that hold several).</summary>
@@ -78,30 +76,39 @@ public sealed class GameHost
         {
             Time.BeginFrame(unscaledDelta);
             Input.BeginFrame();
-            EarlyUpdate?.Invoke();
+            Systems.Run(FrameStage.Pointer);
+            Systems.Run(FrameStage.PathRequests);
 
             var fixedSteps = Time.TakeFixedSteps();
             Time.InFixedStep = true;
-            for (var s = 0; s < fixedSteps; s++) ForEachLive(c => c.FixedUpdate(), startFirst: true);
+            for (var s = 0; s < fixedSteps; s++)
+            {
+                StartNewComponents();
+                RunFixedUpdates();
+            }
             Time.InFixedStep = false;
 
-            ForEachLive(c => c.Update(), startFirst: true);
+            Systems.Run(FrameStage.Managers);
+            StartNewComponents();
+            RunUpdates();
             Routines.Update(Time);
             Timers.Update(Time);
             Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-            ForEachLive(c => c.LateUpdate(), startFirst: false);
-            CameraUpdate?.Invoke();
+            RunLateUpdates();
+            Systems.Run(FrameStage.CameraFollow);
+            Systems.Run(FrameStage.CameraBlend);
 
             FinishDestroys();
             Scenes.AdvanceLoads();
             FinishDestroys();
-            CompactComponents();
+            CompactCallLists();
+            Systems.Run(FrameStage.UiLayout);
         }
         finally
         {
             InFrame = false;
         }
-        EndOfFrame?.Invoke();
+        Systems.Run(FrameStage.Flush);
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
@@ -117,10 +124,26 @@ public sealed class GameHost
         Run(frames, delta);
     }
 
-    internal void RegisterComponent(Component c)
+    /// <summary>A component became active and enabled: it joins the call lists of the methods its type overrides.</summary>
+    internal void ComponentEnabled(Component c)
     {
-        if (InFrame) _newComponents.Add(c);
-        else _components.Add(c);
+        var calls = c.frameCalls;
+        if (calls == FrameCalls.None) return;
+        if (!c.started && !c.IsListed(FrameCalls.Start))
+        {
+            c.SetListed(FrameCalls.Start, true);
+            _toStart.Add(c);
+        }
+        if ((calls & FrameCalls.FixedUpdate) != 0) _fixedUpdates.Join(c);
+        if ((calls & FrameCalls.Update) != 0) _updates.Join(c);
+        if ((calls & FrameCalls.LateUpdate) != 0) _lateUpdates.Join(c);
+    }
+
+    internal void ComponentDisabled(Component c)
+    {
+        if (c.IsListed(FrameCalls.FixedUpdate)) _fixedUpdates.NoteLeaver();
+        if (c.IsListed(FrameCalls.Update)) _updates.NoteLeaver();
+        if (c.IsListed(FrameCalls.LateUpdate)) _lateUpdates.NoteLeaver();
     }
 
     private readonly Dictionary<Type, object> _registries = [];
@@ -136,32 +159,54 @@ public sealed class GameHost
         return (List<T>)list;
     }
 
-    internal void ComponentFinished() => _componentsRemoved = true;
-
     internal void EnqueueDestroy(Node node) => _nodesToDestroy.Add(node);
     internal void EnqueueDestroy(Component c) => _componentsToDestroy.Add(c);
 
-    private void ForEachLive(Action<Component> call, bool startFirst)
+    // Start runs before a component's first per-frame call. Components enabled while the starts
+    // run are started in the same pass; a component disabled before its start waits for its next enable.
+    private void StartNewComponents()
     {
-        if (_newComponents.Count > 0)
+        for (var i = 0; i < _toStart.Count; i++)
         {
-            _components.AddRange(_newComponents);
-            _newComponents.Clear();
+            var c = _toStart[i];
+            c.SetListed(FrameCalls.Start, false);
+            if (c.started || !c.IsRunning) continue;
+            c.started = true;
+            c.Start();
         }
-        var list = _components;
+        _toStart.Clear();
+    }
+
+    private void RunFixedUpdates()
+    {
+        var list = _fixedUpdates;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (!c.started)
-            {
-                if (!startFirst) continue;
-                c.started = true;
-                c.Start();
-                if (!c.IsActiveAndEnabled) continue;
-            }
-            call(c);
+            if (c.started && c.IsRunning) c.FixedUpdate();
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var list = _updates;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.started && c.IsRunning) c.Update();
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        var list = _lateUpdates;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.started && c.IsRunning) c.LateUpdate();
         }
     }
 
@@ -178,17 +223,10 @@ public sealed class GameHost
         }
     }
 
-    private void CompactComponents()
+    private void CompactCallLists()
     {
-        if (_newComponents.Count > 0)
-        {
-            _components.AddRange(_newComponents);
-            _newComponents.Clear();
-        }
-        if (_componentsRemoved)
-        {
-            _components.RemoveAll(c => c.destroyed);
-            _componentsRemoved = false;
-        }
+        _fixedUpdates.Compact();
+        _updates.Compact();
+        _lateUpdates.Compact();
     }
 }

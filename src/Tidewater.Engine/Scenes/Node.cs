@@ -87,12 +87,11 @@ public sealed class Node
     internal void RefreshComponentState(Component c)
     {
         if (c.destroyed || c.destroyPending || c.Node != this) return;
-        var host = GameHost.Current;
+        var host = _scene?.Host;
         bool live = IsLoaded && ActiveInHierarchy;
         if (live && !c.awoken)
         {
             c.awoken = true;
-            host?.RegisterComponent(c);
             c.Awake();
             if (c.destroyed || c.destroyPending || c.Node != this) return;
             live = IsLoaded && ActiveInHierarchy; // Awake may have hidden the node
@@ -101,11 +100,13 @@ public sealed class Node
         if (wantEnabled && !c.enabledCalled)
         {
             c.enabledCalled = true;
+            host?.ComponentEnabled(c);
             c.OnEnable();
         }
         else if (!wantEnabled && c.enabledCalled)
         {
             c.enabledCalled = false;
+            host?.ComponentDisabled(c);
             c.OnDisable();
         }
     }
@@ -186,7 +187,7 @@ public sealed class Node
     internal void DestroyComponent(Component c)
     {
         if (c.destroyed || c.destroyPending) return;
-        var host = GameHost.Current;
+        var host = _scene?.Host ?? GameHost.Current;
         if (host == null || !host.InFrame || !c.awoken)
         {
             FinishComponent(c);
@@ -200,14 +201,15 @@ public sealed class Node
     {
         if (c.destroyed) return;
         c.destroyPending = false;
+        var host = _scene?.Host ?? GameHost.Current;
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
+            host?.ComponentDisabled(c);
             c.OnDisable();
         }
         c.destroyed = true;
-        GameHost.Current?.ComponentFinished();
-        GameHost.Current?.Routines.StopOwnedBy(c);
+        host?.Routines.StopOwnedBy(c);
         if (c.awoken) c.OnDestroy();
         _components.Remove(c);
     }
@@ -372,8 +374,19 @@ public sealed class Node
         set => Rotation = MathUtil.Euler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation, written out: rows of the rotation scaled by the scale.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            m.M11 *= _localScale.X; m.M12 *= _localScale.X; m.M13 *= _localScale.X;
+            m.M21 *= _localScale.Y; m.M22 *= _localScale.Y; m.M23 *= _localScale.Y;
+            m.M31 *= _localScale.Z; m.M32 *= _localScale.Z; m.M33 *= _localScale.Z;
+            m.Translation = _localPosition;
+            return m;
+        }
+    }
 
     /// <summary>Local-to-world matrix (row-vector convention: world = local × matrix).</summary>
     public Matrix4x4 LocalToWorld
@@ -393,7 +406,7 @@ public sealed class Node
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get => Parent == null ? _localPosition : LocalToWorld.Translation;
         set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 

@@ -43,6 +43,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand _deleteAll;
 
     private GameHost? _host;
+    private FrameSystem? _flush;
     private int _commitsSinceCheckpoint;
     private Task? _checkpoint;
     private bool _failing;
@@ -118,7 +119,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         Detach();
         _host = host;
-        host.EndOfFrame += Flush;
+        _flush = host.Systems.Add(FrameStage.Flush, Flush);
         host.Scenes.SceneUnloading += FlushBeforeUnload;
     }
 
@@ -242,7 +243,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Detach()
     {
         if (_host == null) return;
-        _host.EndOfFrame -= Flush;
+        _flush?.Remove();
+        _flush = null;
         _host.Scenes.SceneUnloading -= FlushBeforeUnload;
         _host = null;
     }

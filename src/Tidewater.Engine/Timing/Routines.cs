@@ -121,7 +121,7 @@ public sealed class Routines
         {
             var r = _routines[i];
             if (r.IsDone) continue;
-            if (r.Owner is { } owner && (!owner.IsAlive || !owner.IsActiveAndEnabled)) { r.Stop(); continue; }
+            if (r.Owner is { IsActiveAndEnabled: false }) { r.Stop(); continue; }
             if (r.StartFrame == time.FrameCount) continue;
             r.Step(time);
         }

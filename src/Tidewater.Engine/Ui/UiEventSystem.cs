@@ -19,11 +19,13 @@ public sealed class UiEventSystem
     private Vector2 _pressPosition;
     private ScrollRect? _dragging;
     private bool _pressTravelled;
+    private (int Width, int Height) _laidOutFor;
 
     private UiEventSystem(GameHost host)
     {
         _host = host;
-        host.EarlyUpdate += Process;
+        host.Systems.Add(FrameStage.Pointer, Process);
+        host.Systems.Add(FrameStage.UiLayout, Refresh);
     }
 
     /// <summary>The host's event system, made on first use (every canvas asks for it when enabled).</summary>
@@ -43,9 +45,12 @@ public sealed class UiEventSystem
     /// <summary>Root canvases in drawing order: world-space ones (far to near), then screen-space ones by sort order.</summary>
     public IReadOnlyList<Canvas> Canvases => _ordered;
 
-    /// <summary>Lays out every canvas and collects what it draws; the renderer calls this before drawing.</summary>
+    /// <summary>Lays out every canvas and collects what it draws. Runs once a frame, after everything that
+    /// moves the UI; the renderer draws that layout and the next frame's hit test uses it, so the pointer
+    /// meets what the player saw.</summary>
     public void Refresh()
     {
+        _laidOutFor = _host.ScreenSize;
         _ordered.Clear();
         foreach (var c in _host.Registry<Canvas>())
             if (c.IsActiveAndEnabled && c.IsRoot) _ordered.Add(c);
@@ -95,7 +100,8 @@ public sealed class UiEventSystem
     {
         var input = _host.Input;
         var pointer = input.PointerPosition;
-        Refresh();
+        // Before the first layout, or when the window changed size since, the last layout is not what is shown.
+        if (_laidOutFor != _host.ScreenSize) Refresh();
         var hit = Raycast(pointer);
         PointerTarget = hit;
         input.PointerOverUi = hit != null;

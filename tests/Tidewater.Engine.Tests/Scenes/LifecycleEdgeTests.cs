@@ -111,7 +111,7 @@ public class ShutdownTests
         var fired = false;
         host.Timers.After(0f, () => fired = true);
         var flushes = 0;
-        host.EndOfFrame += () => flushes++;
+        host.Systems.Add(FrameStage.Flush, () => flushes++);
 
         host.Shutdown();
         Assert.Contains("s.OnDestroy", journal);

@@ -38,7 +38,8 @@ public class NodeTests
         var journal = new List<string>();
         var victim = new Node("Victim");
         var killer = new Node("Killer");
-        // The killer updates first (it is registered first) and destroys the victim during that frame.
+        // Every new component starts before the frame's updates; the killer updates first (it was
+        // enabled first) and destroys the victim during that frame.
         killer.AddComponent(new Probe { Journal = [], OnUpdate = _ => victim.Destroy() });
         victim.AddComponent(new Probe { Journal = journal, Label = "v" });
         var child = new Node("Child", victim);
@@ -49,7 +50,7 @@ public class NodeTests
         Assert.DoesNotContain("v.Update", journal);
         Assert.DoesNotContain("v.LateUpdate", journal);
         Assert.DoesNotContain("c.Update", journal);
-        Assert.Equal(["v.OnDisable", "v.OnDestroy", "c.OnDisable", "c.OnDestroy"], journal);
+        Assert.Equal(["v.Start", "c.Start", "v.OnDisable", "v.OnDestroy", "c.OnDisable", "c.OnDestroy"], journal);
         Assert.True(victim.IsDestroyed);
         Assert.True(child.IsDestroyed);
 

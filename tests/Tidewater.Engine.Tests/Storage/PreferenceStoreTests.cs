@@ -96,14 +96,14 @@ public sealed class PreferenceStoreTests : IDisposable
         using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
         store.AttachTo(host);
         Dictionary<string, object>? seenDuringFrame = null;
-        host.EarlyUpdate += () =>
+        host.Systems.Add(FrameStage.Pointer, () =>
         {
             if (host.Time.FrameCount != 1) return;
             store.SetInt("coins", 5);
             store.SetString("name", "pier");
             store.SetInt("coins", 6);
-        };
-        host.CameraUpdate += () => seenDuringFrame ??= SaveOnDisk.Read(_folder.SaveFile);
+        });
+        host.Systems.Add(FrameStage.UiLayout, () => seenDuringFrame ??= SaveOnDisk.Read(_folder.SaveFile));
 
         host.Step(1 / 60f);
 
@@ -121,7 +121,7 @@ public sealed class PreferenceStoreTests : IDisposable
         using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
         store.AttachTo(host);
         var frame = 0;
-        host.EarlyUpdate += () => store.SetInt("counter", ++frame);
+        host.Systems.Add(FrameStage.Pointer, () => store.SetInt("counter", ++frame));
 
         host.Run(119);
         Assert.Null(store.BackgroundCheckpoint);

@@ -34,6 +34,27 @@ public class PointerTests
     }
 
     [Fact]
+    public void The_pointer_meets_the_layout_of_the_end_of_the_last_frame_and_a_resize_lays_out_again()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var box = UiFixture.Box("Moving", ui.Root, Vector2.Zero, new(200, 200));
+        UiFixture.Button(box, clicks);
+        ui.Step();
+        // Moved during a frame: the layout at that frame's end (what is drawn) is where the next click lands.
+        ui.Host.Systems.Add(FrameStage.Managers, () => box.AnchoredPosition = new Vector2(300, 0));
+        ui.Step();
+        Assert.Equal(new Vector2(300, 0), box.AnchoredPosition);
+        ui.Click(Center + new Vector2(300, 0));
+        Assert.Equal(["Moving"], clicks);
+
+        // A window half the size between frames: the old layout is not what is shown, so the pointer lays out first.
+        ui.Host.ScreenSize = (540, 960);
+        ui.Click(Center / 2 + new Vector2(150, 0));
+        Assert.Equal(["Moving", "Moving"], clicks);
+    }
+
+    [Fact]
     public void A_canvas_with_a_higher_sort_order_takes_the_pointer_even_when_made_first()
     {
         var ui = new UiFixture();

@@ -64,7 +64,7 @@ public class HeadlessRunTests : IDisposable
         var host = GameLauncher.CreateHost(new LaunchOptions { Headless = true });
         var limits = new RunLimits(null, null);
         var frames = 0;
-        host.EndOfFrame += () => { if (++frames == 5) limits.RequestStop(); };
+        host.Systems.Add(FrameStage.Flush, () => { if (++frames == 5) limits.RequestStop(); });
 
         HeadlessLoop.Run(host, limits);
 
