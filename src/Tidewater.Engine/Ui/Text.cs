@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -26,6 +27,7 @@ public sealed class Text : Graphic
     private bool _revealing;
     private float _revealed;
     private float _revealSpeed;
+    private Routine? _reveal;
     private int _totalCharacters;
     private LayoutKey _layoutKey;
     private MeasureKey _widestKey, _measuredKey;
@@ -120,6 +122,7 @@ public sealed class Text : Graphic
             Localizer.LanguageChanged += OnLanguageChanged;
             _subscribed = true;
         }
+        if (_revealing) RunReveal();
         Retranslate();
     }
 
@@ -144,10 +147,34 @@ public sealed class Text : Graphic
         _revealSpeed = charactersPerSecond;
         _revealed = 0f;
         _revealing = true;
+        RunReveal();
     }
 
     /// <summary>Shows the whole text now.</summary>
-    public void CompleteReveal() => _revealing = false;
+    public void CompleteReveal()
+    {
+        _revealing = false;
+        _reveal?.Stop();
+        _reveal = null;
+    }
+
+    // A routine rather than an Update, so a text that is not revealing costs nothing per frame.
+    // It stops with the component and picks up again when it is enabled.
+    private void RunReveal()
+    {
+        if (!IsActiveAndEnabled || _reveal is { IsDone: false }) return;
+        _reveal = StartRoutine(Reveal());
+    }
+
+    private IEnumerator Reveal()
+    {
+        while (_revealing)
+        {
+            yield return null;
+            _revealed += _revealSpeed * OwnHost.Time.UnscaledDeltaTime;
+            if (_revealed >= TotalCharacters) _revealing = false;
+        }
+    }
 
     public bool IsRevealing => _revealing;
 
@@ -169,13 +196,6 @@ public sealed class Text : Graphic
             EnsureLayout();
             return _totalCharacters;
         }
-    }
-
-    protected internal override void Update()
-    {
-        if (!_revealing) return;
-        _revealed += _revealSpeed * GameHost.Require.Time.UnscaledDeltaTime;
-        if (_revealed >= TotalCharacters) _revealing = false;
     }
 
     // ---- layout -----------------------------------------------------------------------------

@@ -125,6 +125,25 @@ public class TextTests
     }
 
     [Fact]
+    public void A_hidden_reveal_waits_and_goes_on_from_where_it_was_when_shown_again()
+    {
+        var ui = new UiFixture();
+        var text = NewText(ui, new(60, 100), "aaa bbb ccc ddd");
+        text.StartReveal(10f);
+        ui.Step(19); // 0.32 s
+        Assert.Equal(3, text.VisibleCharacters);
+
+        text.Node.SetActive(false);
+        ui.Step(60);
+        text.Node.SetActive(true);
+        Assert.True(text.IsRevealing);
+        Assert.Equal(3, text.VisibleCharacters);
+
+        ui.Step(12); // 0.2 s more: 5.2 characters
+        Assert.Equal(5, text.VisibleCharacters);
+    }
+
+    [Fact]
     public void Bad_sizes_are_refused_with_a_warning()
     {
         var ui = new UiFixture();
