@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Foundation;
 
 namespace Tidewater.Bench;
 
@@ -33,6 +34,7 @@ public sealed class NavigationBench : IBenchmark
         var grid = new Node("Ground").AddComponent<NavGrid>();
         grid.Cover(new Vector2(-20, -240), new Vector2(230, 340), cellSize);
         grid.AgentRadius = 0.5f;
+        grid.ObstacleMask = BaseLayer.ObstacleMask;
         var obstacles = BuildLayout();
 
         var sw = Stopwatch.StartNew();
@@ -218,7 +220,7 @@ public sealed class NavigationBench : IBenchmark
 
     private static BoxCollider Box(Node node, Vector3 position, Vector3 size, float yaw)
     {
-        node.Layer = NavGrid.ObstacleLayer;
+        node.Layer = BaseLayer.layerObstacle;
         node.Position = position;
         node.Rotation = MathUtil.Euler(0, yaw, 0);
         var box = node.AddComponent<BoxCollider>();

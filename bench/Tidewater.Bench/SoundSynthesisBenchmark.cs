@@ -1,18 +1,18 @@
 using System.Diagnostics;
-using Tidewater.Engine;
+using Tidewater.Shell;
 
 namespace Tidewater.Bench;
 
-/// <summary>How long the game's procedural sounds take to build at start.</summary>
+/// <summary>How long the game's sounds take to build at start.</summary>
 public sealed class SoundSynthesisBenchmark : IBenchmark
 {
     public string Name => "sounds";
-    public string Description => "build every procedural sound: first (cold) build, warm builds, each clip alone";
+    public string Description => "build every game sound: first (cold) build, warm builds, each clip alone";
 
     public void Run(string[] args)
     {
         var sw = Stopwatch.StartNew();
-        var clips = ProceduralSounds.CreateAll();
+        var clips = GameSounds.Clips.CreateAll();
         var cold = sw.Elapsed.TotalMilliseconds;
         var seconds = clips.Values.Sum(c => c.Length);
         Console.WriteLine($"first build (as at game start, JIT included): {cold:F1} ms for {clips.Count} clips, {seconds:F1} s of sound");
@@ -21,16 +21,16 @@ public sealed class SoundSynthesisBenchmark : IBenchmark
         for (var i = 0; i < 5; i++)
         {
             sw.Restart();
-            ProceduralSounds.CreateAll();
+            GameSounds.Clips.CreateAll();
             warm.Add(sw.Elapsed.TotalMilliseconds);
         }
         Console.WriteLine($"warm builds, in parallel: best {warm.Min():F1} ms, median {warm.Order().ElementAt(warm.Count / 2):F1} ms");
 
         var total = 0.0;
-        foreach (var id in ProceduralSounds.Ids)
+        foreach (var id in GameSounds.Clips.Names)
         {
             sw.Restart();
-            var clip = ProceduralSounds.Create(id)!;
+            var clip = GameSounds.Clips.Create(id)!;
             var ms = sw.Elapsed.TotalMilliseconds;
             total += ms;
             Console.WriteLine($"  {id,-12} {clip.Length,6:F2} s  {ms,6:F1} ms");

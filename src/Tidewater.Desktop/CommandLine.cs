@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tidewater.Localization;
 
 namespace Tidewater.Desktop;
 
@@ -12,10 +13,6 @@ namespace Tidewater.Desktop;
 public static class CommandLine
 {
     public const int UsageError = 2;
-
-    /// <summary>The languages of the term table, as --lang accepts them.</summary>
-    public static readonly IReadOnlyList<string> Languages =
-        ["English", "Chinese", "Chinese (Traditional)", "Korean", "Japanese"];
 
     public static int Run(string[] args, Func<LaunchOptions, int> launch, TextWriter? output = null, TextWriter? error = null)
     {
@@ -74,10 +71,10 @@ public static class CommandLine
         };
         var lang = new Option<string?>("--lang")
         {
-            Description = "Language: " + string.Join(", ", Languages.Select(l => $"\"{l}\"")) + ".",
+            Description = "Language: " + string.Join(", ", GameLanguages.All.Select(l => $"\"{l}\"")) + ".",
             HelpName = "NAME",
-            CustomParser = r => Parse(r, "--lang", "one of " + string.Join(", ", Languages.Select(l => $"\"{l}\"")),
-                t => Languages.FirstOrDefault(l => string.Equals(l, t, StringComparison.OrdinalIgnoreCase))),
+            CustomParser = r => Parse(r, "--lang", "one of " + string.Join(", ", GameLanguages.All.Select(l => $"\"{l}\"")),
+                t => GameLanguages.All.FirstOrDefault(l => string.Equals(l, t, StringComparison.OrdinalIgnoreCase))),
         };
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty save (the old save file is renamed aside, never deleted)." };
         var window = new Option<(int, int)?>("--window")

@@ -4,6 +4,7 @@ using Tidewater.Desktop.Fonts;
 using Tidewater.Desktop.Rendering;
 using Tidewater.Desktop.Ui;
 using Tidewater.Engine;
+using Tidewater.Shell;
 
 namespace Tidewater.Desktop.Platform;
 
@@ -25,7 +26,7 @@ public static class WindowLoop
             using var audio = new RaylibAudioBackend();
             var silent = AudioOutput.Backend;
             AudioOutput.Backend = audio;
-            AudioOutput.Preload(ProceduralSounds.All.Values);
+            AudioOutput.Preload(GameSounds.Clips.All.Values);
             try
             {
                 return RunFrames(host, CreateDrawPasses(world, ui), audio, limits, options.Screenshot);

@@ -3,45 +3,46 @@ using System.Text;
 namespace Tidewater.Engine;
 
 /// <summary>
-/// Terms by key in the current language, with named parameters written {name}.
-/// Texts listen to <see cref="LanguageChanged"/> to re-render.
+/// Terms by key in the current language, with named parameters written {name}. The languages are
+/// the columns of the loaded table, named by its header row; the first of them is the fallback
+/// language, shown where a text is missing. Texts listen to <see cref="LanguageChanged"/> to re-render.
 /// </summary>
 public static class Localizer
 {
-    /// <summary>The languages a table may hold, by the names the game sets them with.</summary>
-    public static IReadOnlyList<string> Languages { get; } =
-        ["English", "Chinese", "Chinese (Traditional)", "Korean", "Japanese"];
-
-    /// <summary>The language a missing text falls back to.</summary>
-    public const string FallbackLanguage = "English";
-
-    private static readonly Dictionary<string, string> Aliases = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["Chinese (Taiwan)"] = "Chinese (Traditional)",
-    };
-
+    private static readonly List<string> TableLanguages = [];
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<string, Dictionary<string, string>> Terms = [];
     // (term, language) pairs already reported, so a text drawn every frame logs once; language "" = no such term.
     private static readonly HashSet<(string Term, string Language)> Reported = [];
-    private static string _language = FallbackLanguage;
+    private static string _language = "";
+
+    /// <summary>The languages of the loaded table, in the order of its columns; empty while no table is loaded.</summary>
+    public static IReadOnlyList<string> Languages => TableLanguages;
+
+    /// <summary>The language a missing text falls back to: the table's first language column ("" while no table is loaded).</summary>
+    public static string FallbackLanguage => TableLanguages.Count > 0 ? TableLanguages[0] : "";
 
     /// <summary>
-    /// The language texts are shown in. Setting a name that is not a known language logs a warning
-    /// and keeps the current one; "Chinese (Taiwan)" selects "Chinese (Traditional)".
+    /// The language texts are shown in: one of <see cref="Languages"/>, or "" while no table is
+    /// loaded. Setting a name that is not a language of the table (nor an alias of one) logs a
+    /// warning and keeps the current one.
     /// </summary>
     public static string CurrentLanguage
     {
         get => _language;
         set
         {
+            if (TableLanguages.Count == 0)
+            {
+                Log.Warning($"Localization: no term table is loaded; language '{value}' is not set.");
+                return;
+            }
             if (!TryResolveLanguage(value, out var language))
             {
                 Log.Warning($"Localization: unknown language '{value}'; keeping {_language}.");
                 return;
             }
-            if (_language == language) return;
-            _language = language;
-            LanguageChanged?.Invoke();
+            SwitchTo(language);
         }
     }
 
@@ -51,14 +52,37 @@ public static class Localizer
     /// <summary>The keys of every term held.</summary>
     public static IReadOnlyCollection<string> TermKeys => Terms.Keys;
 
-    /// <summary>The known language <paramref name="name"/> stands for, accepting aliases and any letter case.</summary>
+    /// <summary>
+    /// Lets <paramref name="alias"/> stand for <paramref name="language"/> wherever a language is
+    /// named, in any letter case. Aliases outlive table loads. An alias that already stands for
+    /// another language, or a blank name, is refused (logged).
+    /// </summary>
+    public static bool AddAlias(string alias, string language)
+    {
+        if (string.IsNullOrWhiteSpace(alias) || string.IsNullOrWhiteSpace(language))
+        {
+            Log.Warning($"Localization: alias '{alias}' for '{language}' needs two names; ignored.");
+            return false;
+        }
+        alias = alias.Trim();
+        language = language.Trim();
+        if (Aliases.TryGetValue(alias, out var existing) && !string.Equals(existing, language, StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Warning($"Localization: '{alias}' already stands for {existing}, not {language}; ignored.");
+            return false;
+        }
+        Aliases[alias] = language;
+        return true;
+    }
+
+    /// <summary>The language of the loaded table that <paramref name="name"/> stands for, accepting aliases and any letter case.</summary>
     public static bool TryResolveLanguage(string? name, out string language)
     {
         language = "";
         if (string.IsNullOrWhiteSpace(name)) return false;
         name = name.Trim();
         if (Aliases.TryGetValue(name, out var aliased)) name = aliased;
-        foreach (var known in Languages)
+        foreach (var known in TableLanguages)
             if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
             {
                 language = known;
@@ -70,7 +94,8 @@ public static class Localizer
     /// <summary>
     /// The text of <paramref name="term"/> in the current language with its parameters filled in.
     /// A parameter whose value is a term key shows that term's text. A text missing in the current
-    /// language falls back to English; a term missing altogether shows its key. Each gap logs once.
+    /// language falls back to <see cref="FallbackLanguage"/>; a term missing altogether shows its
+    /// key. Each gap logs once.
     /// </summary>
     public static string Translate(string term, IReadOnlyDictionary<string, string>? parameters = null)
     {
@@ -115,30 +140,34 @@ public static class Localizer
     }
 
     /// <summary>
-    /// Replaces every term with the tab-separated table <paramref name="tsv"/>: a header row "Key" then
-    /// language names, one row per key "category/name". Cells may hold \n, \t and \\ escapes; an empty
-    /// cell means the text is missing. A malformed row is logged with its line number and skipped.
-    /// False when the header is unusable (nothing is loaded then).
+    /// Replaces every term and language with the tab-separated table <paramref name="tsv"/>: a header
+    /// row "Key" then the language names, one row per key "category/name". The first language column
+    /// is the fallback language. Cells may hold \n, \t and \\ escapes; an empty cell means the text
+    /// is missing. A malformed row, or a blank or repeated language column, is logged with its line
+    /// number and skipped. False when the header is not "Key" and at least one language: nothing is
+    /// loaded then, as before any table. The current language is kept when the new table has it, else it becomes
+    /// the fallback language (raising <see cref="LanguageChanged"/>).
     /// </summary>
     public static bool LoadTableText(string tsv, string source = "terms")
     {
         Terms.Clear();
         Reported.Clear();
+        TableLanguages.Clear();
+        var loaded = ReadTable(tsv, source);
+        SwitchTo(TryResolveLanguage(_language, out var kept) ? kept : FallbackLanguage);
+        return loaded;
+    }
 
+    private static bool ReadTable(string tsv, string source)
+    {
         var lines = tsv.TrimStart('\uFEFF').Split('\n');
         var header = lines[0].TrimEnd('\r').Split('\t');
-        if (header[0].Trim() != "Key" || header.Length < 2)
+        // Column index → language, null for a column that is skipped.
+        var columns = header[0].Trim() == "Key" ? LanguageColumns(header, source) : [];
+        if (TableLanguages.Count == 0)
         {
             Log.Error($"Localization: {source} line 1: the header must be \"Key\" followed by language names; no terms loaded.");
             return false;
-        }
-
-        // Column index → language, null for a column that names no known language.
-        var columns = new string?[header.Length];
-        for (var c = 1; c < header.Length; c++)
-        {
-            if (TryResolveLanguage(header[c], out var language)) columns[c] = language;
-            else Log.Warning($"Localization: {source} line 1: unknown language column '{header[c]}' ignored.");
         }
 
         for (var i = 1; i < lines.Length; i++)
@@ -173,6 +202,33 @@ public static class Localizer
         return true;
     }
 
+    private static string?[] LanguageColumns(string[] header, string source)
+    {
+        var columns = new string?[header.Length];
+        for (var c = 1; c < header.Length; c++)
+        {
+            var name = header[c].Trim();
+            if (name.Length == 0)
+                Log.Warning($"Localization: {source} line 1: column {c + 1} names no language; ignored.");
+            else if (TableLanguages.Contains(name, StringComparer.OrdinalIgnoreCase))
+                Log.Warning($"Localization: {source} line 1: language column '{name}' appears again; ignored.");
+            else
+                TableLanguages.Add(columns[c] = name);
+        }
+        return columns;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="language"/> current, raising <see cref="LanguageChanged"/> when it is a
+    /// different one (a new table may spell the same language in another letter case).
+    /// </summary>
+    private static void SwitchTo(string language)
+    {
+        var changed = !string.Equals(_language, language, StringComparison.OrdinalIgnoreCase);
+        _language = language;
+        if (changed) LanguageChanged?.Invoke();
+    }
+
     /// <summary>Every character the held texts use, in ascending order, without control characters.</summary>
     public static IReadOnlyList<int> AllCodepoints()
     {
@@ -193,9 +249,10 @@ public static class Localizer
             return term;
         }
         if (byLanguage.TryGetValue(_language, out var text)) return text;
-        var hasFallback = byLanguage.TryGetValue(FallbackLanguage, out var fallback);
+        var fallbackLanguage = FallbackLanguage;
+        var hasFallback = byLanguage.TryGetValue(fallbackLanguage, out var fallback);
         if (Reported.Add((term, _language)))
-            Log.Warning($"Localization: term '{term}' has no {_language} text; showing {(hasFallback ? FallbackLanguage : "its key")}.");
+            Log.Warning($"Localization: term '{term}' has no {_language} text; showing {(hasFallback ? fallbackLanguage : "its key")}.");
         return hasFallback ? fallback! : term;
     }
 

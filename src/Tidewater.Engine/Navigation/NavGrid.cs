@@ -4,16 +4,13 @@ namespace Tidewater.Engine;
 
 /// <summary>
 /// Walkable ground as a grid of square cells on the x/z plane. A cell is blocked when its centre
-/// lies inside the footprint of a box collider on the obstacle layer, grown by
+/// lies inside the footprint of a box collider on a layer of <see cref="ObstacleMask"/>, grown by
 /// <see cref="AgentRadius"/>. Agents find the grid through <see cref="Active"/>; path requests
 /// queued by agents are resolved together at the start of each frame, spread over
 /// <see cref="SearchThreads"/> threads.
 /// </summary>
 public sealed class NavGrid : Component
 {
-    /// <summary>Layer whose box colliders block the ground.</summary>
-    public const int ObstacleLayer = 11;
-
     // Below this many requests per thread, a thread costs more than it saves.
     private const int RequestsPerThread = 8;
 
@@ -40,6 +37,7 @@ public sealed class NavGrid : Component
     private Vector3 _origin;
     private float _cellSize = 1f, _agentRadius = 0.5f;
     private int _width = 1, _depth = 1;
+    private int _obstacleMask;
     private int _searchThreads = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     /// <summary>World position of the grid's minimum x/z corner; its y is the height of path points.</summary>
@@ -87,6 +85,16 @@ public sealed class NavGrid : Component
             if (value >= 0 && float.IsFinite(value)) SetLayout(ref _agentRadius, value);
             else Log.Warning($"NavGrid \"{Node?.Name}\": agent radius {value} must be 0 or more; keeping {_agentRadius}.");
         }
+    }
+
+    /// <summary>
+    /// Layers whose box colliders block the ground; none until the grid's owner sets them. A change
+    /// rebuilds the cells at the next query.
+    /// </summary>
+    public int ObstacleMask
+    {
+        get => _obstacleMask;
+        set => SetLayout(ref _obstacleMask, value);
     }
 
     /// <summary>Threads that resolve the queued path requests of a frame (1 keeps them on the main thread).</summary>
@@ -200,7 +208,7 @@ public sealed class NavGrid : Component
         var host = _host ?? GameHost.Require;
         foreach (var box in host.Registry<BoxCollider>())
         {
-            if (box.Node.Layer != ObstacleLayer || !box.IsActiveAndEnabled) continue;
+            if (!Layers.Contains(_obstacleMask, box.Node.Layer) || !box.IsActiveAndEnabled) continue;
             var n = Footprint(box, hull);
             if (n < 0) continue;
             StampFootprint(hull[..n], radius, x0, z0, x1, z1);

@@ -9,8 +9,6 @@ public static class Layers
     public const int Default = 0;
     /// <summary>The walkable ground; ray casts that include it also hit the plane y = 0.</summary>
     public const int Ground = 6;
-    /// <summary>Obstacles that the path finder keeps agents out of.</summary>
-    public const int Obstacle = 11;
 
     public const int Count = 32;
     public const int Everything = ~0;
@@ -19,7 +17,6 @@ public static class Layers
     {
         ["Default"] = Default,
         ["Ground"] = Ground,
-        ["Ob"] = Obstacle,
     };
     private static readonly string?[] ByIndex = BuildIndex();
 

@@ -7,6 +7,10 @@ public static class TermTable
 {
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Localization", "terms.tsv");
 
-    /// <summary>Loads the table into the localizer; false (logged) when it cannot be read.</summary>
-    public static bool Load(string? path = null) => Localizer.LoadTable(path ?? DefaultPath);
+    /// <summary>Loads the table into the localizer, with the game's language aliases; false (logged) when it cannot be read.</summary>
+    public static bool Load(string? path = null)
+    {
+        GameLanguages.RegisterAliases();
+        return Localizer.LoadTable(path ?? DefaultPath);
+    }
 }

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Localization;
 using Tidewater.Shell;
+using Tidewater.Ui;
 
 namespace Tidewater.Scenes;
 
@@ -43,7 +45,7 @@ public static class DemoHud
 
         var pill = Panel("Wallet", bar, new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-32, 0), new(320, 104), 52, Look.Pill);
         var coin = Rect("Coin", pill, new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(14, 0), new(78, 78));
-        coin.Node.AddComponent<Image>().Sprite = Sprites.Coin;
+        coin.Node.AddComponent<Image>().Sprite = CurrencySprites.Coin;
         hud.Wallet = Label("Amount", pill, new(1, 0.5f), new(-28, 0), new(210, 80), 48, Color.White, TextAnchor.MiddleRight, pivot: new(1, 0.5f));
         hud.Wallet.Value = "360";
 
@@ -198,12 +200,7 @@ public sealed class DemoHudController : Component
         WelcomeGroup.Node.SetActive(false);
     }
 
-    public void NextLanguage()
-    {
-        var languages = Localizer.Languages;
-        var index = languages.ToList().IndexOf(Localizer.CurrentLanguage);
-        Localizer.CurrentLanguage = languages[(index + 1) % languages.Count];
-    }
+    public void NextLanguage() => Localizer.CurrentLanguage = GameLanguages.After(Localizer.CurrentLanguage);
 
     public void ToggleReport()
     {

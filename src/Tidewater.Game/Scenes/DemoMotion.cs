@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Shell;
 
 namespace Tidewater.Scenes;
 
@@ -69,13 +70,13 @@ public sealed class Bob : Component
 /// <summary>Plays a looping clip for as long as the node lives (the demo's music).</summary>
 public sealed class LoopingSound : Component
 {
-    public string ClipId { get; set; } = ProceduralSounds.Music;
+    public string ClipId { get; set; } = GameSounds.Music;
     public float Volume { get; set; } = 0.5f;
 
     protected override void Start()
     {
         var source = Node.GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
-        source.Clip = ProceduralSounds.Get(ClipId);
+        source.Clip = GameSounds.Clips.Get(ClipId);
         source.Volume = Volume;
         source.Loop = true;
         source.Play();

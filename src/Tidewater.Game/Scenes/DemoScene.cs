@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Foundation;
+using Tidewater.Shell;
 
 namespace Tidewater.Scenes;
 
@@ -10,11 +12,6 @@ namespace Tidewater.Scenes;
 /// </summary>
 public static class DemoScene
 {
-    public const int LayerStalls = 7;
-    public const int LayerCarPark = 8;
-    public const int LayerCheckoutCounter = 9;
-    public const int LayerOffice = 10;
-    public const int LayerPier = 16;
     public const int WalkerCount = 20;
 
     /// <summary>Where the start view looks, on the ground.</summary>
@@ -119,8 +116,8 @@ public static class DemoScene
     private static void Soundscape()
     {
         var sound = new Node("Soundscape");
-        new Node("Music", sound).AddComponent(new LoopingSound { ClipId = ProceduralSounds.Music, Volume = 0.45f });
-        new Node("Waves", sound).AddComponent(new LoopingSound { ClipId = ProceduralSounds.Music2, Volume = 0.35f });
+        new Node("Music", sound).AddComponent(new LoopingSound { ClipId = GameSounds.Music, Volume = 0.45f });
+        new Node("Waves", sound).AddComponent(new LoopingSound { ClipId = GameSounds.Music2, Volume = 0.35f });
     }
 
     // ---- builders -------------------------------------------------------------------------------
@@ -148,7 +145,7 @@ public static class DemoScene
     {
         var root = new Node("CarPark");
         var lot = Box(root, "Lot", new Vector3(78f, 0f, -44f), new Vector3(134f, 0.1f, -8f), Palette.Asphalt);
-        Facility(lot, LayerCarPark);
+        Facility(lot, BaseLayer.layerCarPark);
         for (var i = 0; i <= 7; i++)
         {
             var x = 80f + i * 7.5f;
@@ -191,7 +188,7 @@ public static class DemoScene
 
         var checkout = new Node("CheckoutCounter", root, new Vector3(119f, 0.4f, 17f));
         var body = Shape(checkout, "Body", PrimitiveMesh.Box, new Vector3(0f, 1.5f, 0f), new Vector3(13f, 3f, 4.5f), Palette.Checkout);
-        Facility(body, LayerCheckoutCounter);
+        Facility(body, BaseLayer.layerCheckoutCounter);
         Obstacle(checkout, new Vector3(0f, 1.5f, 0f), new Vector3(13.4f, 3f, 4.9f));
         Shape(checkout, "Belt", PrimitiveMesh.Box, new Vector3(-1.5f, 3.1f, 0f), new Vector3(8f, 0.3f, 3f), Palette.Belt);
         Shape(checkout, "Register", PrimitiveMesh.Box, new Vector3(4.5f, 3.8f, 0f), new Vector3(2.4f, 1.6f, 2.2f), Palette.Belt);
@@ -201,7 +198,7 @@ public static class DemoScene
     {
         var stall = new Node($"Stall{id + 1}", parent, position);
         var counter = Shape(stall, "Counter", PrimitiveMesh.Box, new Vector3(0f, 1.4f, 0f), new Vector3(11f, 2.8f, 5f), Palette.Counter);
-        Facility(counter, LayerStalls);
+        Facility(counter, BaseLayer.layerStalls);
         Obstacle(stall, new Vector3(0f, 1.5f, 0f), new Vector3(11.6f, 3f, 5.6f));
         NamePlate(stall, id, color);
         Shape(stall, "Top", PrimitiveMesh.Box, new Vector3(0f, 3f, 0f), new Vector3(11.4f, 0.5f, 5.4f), color);
@@ -217,7 +214,7 @@ public static class DemoScene
     {
         var office = new Node("Office", null, new Vector3(148f, 0f, 24f));
         var building = Shape(office, "Building", PrimitiveMesh.Box, new Vector3(0f, 4.5f, 0f), new Vector3(16f, 9f, 16f), Palette.OfficeWall);
-        Facility(building, LayerOffice);
+        Facility(building, BaseLayer.layerOffice);
         Shape(office, "Roof", PrimitiveMesh.Box, new Vector3(0f, 9.5f, 0f), new Vector3(18f, 1.2f, 18f), Palette.Roof);
         Shape(office, "Door", PrimitiveMesh.Box, new Vector3(-3.5f, 2.2f, -8.1f), new Vector3(3f, 4.4f, 0.4f), Palette.Door);
         Shape(office, "Window", PrimitiveMesh.Box, new Vector3(3f, 5f, -8.1f), new Vector3(6f, 3f, 0.4f), Palette.Window);
@@ -242,7 +239,7 @@ public static class DemoScene
     {
         var pier = new Node("Pier");
         var deck = Box(pier, "Deck", new Vector3(100f, 0.4f, 106f), new Vector3(110f, 1f, 172f), Palette.Wood);
-        Facility(deck, LayerPier);
+        Facility(deck, BaseLayer.layerPier);
         for (var z = 116f; z <= 172f; z += 12f)
             foreach (var x in new[] { 100.2f, 109.8f })
                 Shape(pier, "Post", PrimitiveMesh.Cylinder, new Vector3(x, -0.2f, z), new Vector3(1.2f, 3f, 1.2f), Palette.Post);
@@ -303,6 +300,7 @@ public static class DemoScene
         var root = new Node("Shoppers");
         var grid = new Node("Navigation").AddComponent<NavGrid>();
         grid.Cover(new Vector2(66f, -10f), new Vector2(144f, 84f), 1f);
+        grid.ObstacleMask = BaseLayer.ObstacleMask;
         grid.Origin = grid.Origin with { Y = 0.4f };
 
         Vector3[] points =
@@ -344,7 +342,7 @@ public static class DemoScene
         main.AddComponent(new DemoViewControl
         {
             View = view,
-            ClickMask = (1 << LayerStalls) | (1 << LayerCarPark) | (1 << LayerCheckoutCounter) | (1 << LayerOffice) | (1 << LayerPier),
+            ClickMask = BaseLayer.FacilityMask,
         });
     }
 
@@ -439,7 +437,7 @@ public static class DemoScene
     private static Node ObstacleBox(Node parent, string name, Vector3 min, Vector3 max, Color color)
     {
         var node = Box(parent, name, min, max, color);
-        node.Layer = Layers.Obstacle;
+        node.Layer = BaseLayer.layerObstacle;
         node.AddComponent<BoxCollider>();
         return node;
     }
@@ -447,7 +445,7 @@ public static class DemoScene
     /// <summary>An invisible box on the obstacle layer that walkers go around.</summary>
     private static void Obstacle(Node parent, Vector3 centre, Vector3 size)
     {
-        var node = new Node("Ob", parent, centre) { Layer = Layers.Obstacle };
+        var node = new Node("Ob", parent, centre) { Layer = BaseLayer.layerObstacle };
         node.AddComponent(new BoxCollider { Size = size });
     }
 

@@ -1,4 +1,5 @@
 using Tidewater.Engine;
+using Tidewater.Foundation;
 using Tidewater.Progression;
 using Tidewater.Shell;
 
@@ -10,8 +11,10 @@ public static class GameScenes
     public const string Game = "Game";
     public const string SwitchSceneLoading = "SwitchSceneLoading";
 
+    /// <summary>Registers the scenes, and the game's layer names that they use.</summary>
     public static void Register(SceneManager scenes)
     {
+        BaseLayer.Register();
         scenes.Register(Game, scene =>
         {
             var game = Managers();

@@ -280,7 +280,7 @@ public sealed class AudioSourceTests : IDisposable
     public void The_silent_backend_takes_every_call()
     {
         AudioOutput.Backend = SilentAudioBackend.Instance;
-        var clip = ProceduralSounds.Create(ProceduralSounds.Click)!;
+        var clip = Clip("Tick", 0.1);
         var source = Source(clip: clip);
         var backend = SilentAudioBackend.Instance;
 

@@ -20,8 +20,9 @@ public sealed class LocalizerTests : IDisposable
     public LocalizerTests()
     {
         Log.ConsoleEnabled = false;
-        Localizer.CurrentLanguage = "English";
+        Localizer.AddAlias("zh-Hant", "Chinese (Traditional)");
         Assert.True(Localizer.LoadTableText(Table));
+        Localizer.CurrentLanguage = "English";
         _sink = Log.AddSink((level, message) => _log.Add((level, message)));
     }
 
@@ -57,7 +58,7 @@ public sealed class LocalizerTests : IDisposable
     }
 
     [Fact]
-    public void A_text_missing_in_one_language_shows_English_and_logs_once_per_language()
+    public void A_text_missing_in_one_language_shows_the_first_column_and_logs_once_per_language()
     {
         Localizer.CurrentLanguage = "Chinese";
         for (var i = 0; i < 3; i++) Assert.Equal("Only English", Localizer.Translate("Shop/OnlyEnglish"));
@@ -70,7 +71,7 @@ public sealed class LocalizerTests : IDisposable
     }
 
     [Fact]
-    public void A_term_with_neither_the_language_nor_English_shows_its_key()
+    public void A_term_with_neither_the_language_nor_the_first_column_shows_its_key()
     {
         Localizer.CurrentLanguage = "Japanese";
         Assert.Equal("Shop/NoEnglish", Localizer.Translate("Shop/NoEnglish"));
@@ -88,11 +89,107 @@ public sealed class LocalizerTests : IDisposable
     }
 
     [Fact]
-    public void Chinese_Taiwan_selects_the_Traditional_column()
+    public void An_alias_selects_the_column_it_stands_for()
     {
-        Localizer.CurrentLanguage = "Chinese (Taiwan)";
+        Localizer.CurrentLanguage = "ZH-hant";
         Assert.Equal("Chinese (Traditional)", Localizer.CurrentLanguage);
         Assert.Equal("金幣不足", Localizer.Translate("Tips/NotEnough", Parameters("value=Common/Money")));
+    }
+
+    [Fact]
+    public void An_alias_outlives_a_new_table_and_cannot_be_taken_for_another_language()
+    {
+        Assert.True(Localizer.AddAlias("zh-Hant", "chinese (traditional)")); // the same pairing again
+        Assert.False(Localizer.AddAlias("zh-hant", "Japanese"));
+        Assert.False(Localizer.AddAlias(" ", "Japanese"));
+        Assert.Single(Warnings("already stands for"));
+        Assert.Single(Warnings("needs two names"));
+
+        Assert.True(Localizer.LoadTableText("Key\tJapanese\tChinese (Traditional)\nCommon/Sea\t海\t海洋\n"));
+        Localizer.CurrentLanguage = "zh-hant";
+        Assert.Equal("海洋", Localizer.Translate("Common/Sea"));
+    }
+
+    [Fact]
+    public void An_alias_of_a_language_the_table_lacks_is_an_unknown_language()
+    {
+        Assert.True(Localizer.AddAlias("Norsk", "Norwegian"));
+        Localizer.CurrentLanguage = "Norsk";
+        Assert.Equal("English", Localizer.CurrentLanguage);
+        Assert.Single(Warnings("unknown language 'Norsk'"));
+    }
+
+    [Fact]
+    public void The_languages_are_the_header_columns_and_the_first_is_the_fallback()
+    {
+        Assert.True(Localizer.LoadTableText("Key\tKorean\tEnglish\tJapanese\nSea/Only\t바다\t\t\nSea/Both\t파도\twave\t\n"));
+        Assert.Equal(["Korean", "English", "Japanese"], Localizer.Languages);
+        Assert.Equal("Korean", Localizer.FallbackLanguage);
+
+        Localizer.CurrentLanguage = "English";
+        Assert.Equal("바다", Localizer.Translate("Sea/Only"));
+        Assert.Equal("wave", Localizer.Translate("Sea/Both"));
+        Localizer.CurrentLanguage = "Japanese";
+        Assert.Equal("파도", Localizer.Translate("Sea/Both"));
+        Assert.Contains(Warnings("Sea/Both"), m => m.Contains("Japanese") && m.Contains("showing Korean"));
+    }
+
+    [Fact]
+    public void Blank_and_repeated_language_columns_are_ignored_with_a_warning()
+    {
+        Assert.True(Localizer.LoadTableText("Key\tEnglish\t\tenglish\tKorean\nA/B\ta\tx\ty\t나\n", "columns.tsv"));
+        Assert.Equal(["English", "Korean"], Localizer.Languages);
+        Assert.Equal(2, Warnings("columns.tsv line 1").Count);
+        Assert.True(Localizer.TryGetText("A/B", "English", out var english));
+        Assert.Equal("a", english);
+        Localizer.CurrentLanguage = "Korean";
+        Assert.Equal("나", Localizer.Translate("A/B"));
+    }
+
+    [Fact]
+    public void A_new_table_keeps_the_current_language_when_it_has_it_and_else_starts_on_its_first()
+    {
+        Localizer.CurrentLanguage = "Korean";
+        var seen = new List<string>();
+        void OnChange() => seen.Add(Localizer.CurrentLanguage + ": " + Localizer.Translate("Common/Sea"));
+        Localizer.LanguageChanged += OnChange;
+        try
+        {
+            Assert.True(Localizer.LoadTableText("Key\tJapanese\tkorean\nCommon/Sea\t海\t바다\n"));
+            Assert.Equal("korean", Localizer.CurrentLanguage);
+            Assert.Empty(seen);
+
+            Assert.True(Localizer.LoadTableText("Key\tJapanese\tEnglish\nCommon/Sea\t海\tsea\n"));
+            Assert.Equal("Japanese", Localizer.CurrentLanguage);
+        }
+        finally
+        {
+            Localizer.LanguageChanged -= OnChange;
+        }
+        Assert.Equal(["Japanese: 海"], seen);
+    }
+
+    [Fact]
+    public void Without_a_table_no_language_can_be_set_and_terms_show_their_keys()
+    {
+        var changes = 0;
+        void OnChange() => changes++;
+        Localizer.LanguageChanged += OnChange;
+        try
+        {
+            Assert.False(Localizer.LoadTableText("", "empty.tsv"));
+            Localizer.CurrentLanguage = "English";
+        }
+        finally
+        {
+            Localizer.LanguageChanged -= OnChange;
+        }
+        Assert.Empty(Localizer.Languages);
+        Assert.Equal("", Localizer.CurrentLanguage);
+        Assert.Equal("", Localizer.FallbackLanguage);
+        Assert.Equal(1, changes);
+        Assert.Single(Warnings("no term table is loaded"));
+        Assert.Equal("Common/Money", Localizer.Translate("Common/Money"));
     }
 
     [Theory]
@@ -132,7 +229,7 @@ public sealed class LocalizerTests : IDisposable
             Localizer.CurrentLanguage = "Japanese";
             Localizer.CurrentLanguage = "japanese";
             Localizer.CurrentLanguage = "Chinese (Traditional)";
-            Localizer.CurrentLanguage = "Chinese (Taiwan)";
+            Localizer.CurrentLanguage = "zh-Hant";
         }
         finally
         {
@@ -185,6 +282,7 @@ public sealed class LocalizerTests : IDisposable
     {
         Assert.False(Localizer.LoadTableText(table, "broken.tsv"));
         Assert.Empty(Localizer.TermKeys);
+        Assert.Empty(Localizer.Languages);
         Assert.Single(Warnings("broken.tsv line 1"));
     }
 
@@ -222,9 +320,9 @@ public sealed class LocalizerTests : IDisposable
     }
 
     [Fact]
-    public void SetTerm_accepts_language_aliases_and_ignores_unknown_languages()
+    public void SetTerm_accepts_language_aliases_and_ignores_languages_the_table_lacks()
     {
-        Localizer.SetTerm("Shop/Added", "Chinese (Taiwan)", "新增");
+        Localizer.SetTerm("Shop/Added", "zh-Hant", "新增");
         Localizer.SetTerm("Shop/Added", "Elvish", "x");
         Localizer.CurrentLanguage = "Chinese (Traditional)";
         Assert.Equal("新增", Localizer.Translate("Shop/Added"));

@@ -6,6 +6,10 @@ namespace Tidewater.Engine.Tests.Navigation;
 /// <summary>A host with a loaded scene and a grid, obstacle boxes, and independent checks of paths.</summary>
 internal sealed class NavFixture
 {
+    /// <summary>The layer the fixture's boxes sit on; its grids treat it as the obstacle layer.</summary>
+    public const int ObstacleLayer = 11;
+    public const int ObstacleMask = 1 << ObstacleLayer;
+
     public GameHost Host { get; }
     public NavGrid Grid { get; }
 
@@ -18,12 +22,13 @@ internal sealed class NavFixture
         var min = origin ?? Vector2.Zero;
         Grid.Cover(min, min + new Vector2(width, depth), cellSize);
         Grid.AgentRadius = radius;
+        Grid.ObstacleMask = ObstacleMask;
     }
 
     /// <summary>An obstacle box: centre on the ground, size (x, height, z), turned by Euler angles in degrees.</summary>
     public BoxCollider Box(float x, float z, float sizeX, float sizeZ, float yaw = 0, float pitch = 0, float height = 2)
     {
-        var node = new Node("Box") { Layer = NavGrid.ObstacleLayer, Position = new Vector3(x, 0, z), Rotation = MathUtil.Euler(pitch, yaw, 0) };
+        var node = new Node("Box") { Layer = ObstacleLayer, Position = new Vector3(x, 0, z), Rotation = MathUtil.Euler(pitch, yaw, 0) };
         var box = node.AddComponent<BoxCollider>();
         box.Size = new Vector3(sizeX, height, sizeZ);
         return box;

@@ -203,6 +203,7 @@ public class NavGridTests
         var reference = new Node("Reference").AddComponent<NavGrid>();
         reference.Cover(Vector2.Zero, new Vector2(40, 40), 1);
         reference.AgentRadius = 0.5f;
+        reference.ObstacleMask = NavFixture.ObstacleMask;
         reference.Scan();
         var fresh = NavFixture.Snapshot(reference);
         var after = NavFixture.Snapshot(f.Grid);
@@ -272,6 +273,36 @@ public class NavGridTests
         Assert.True(f.Grid.FindPath(new Vector3(-20, 0, 10), new Vector3(10, 0, 5), path));
         Assert.Equal(new Vector3(10, 0, 5), path[^1]);
         for (var s = 1; s < path.Count; s++) Assert.True(NavFixture.SegmentIsClear(f.Grid, path[s - 1], path[s]));
+    }
+
+    [Fact]
+    public void Only_boxes_on_the_obstacle_layers_block_and_a_new_mask_is_scanned_at_the_next_query()
+    {
+        const int shelfLayer = 3;
+        var f = new NavFixture();
+        f.Box(10, 10, 4, 4);
+        f.Box(30, 30, 4, 4).Node.Layer = shelfLayer;
+        bool Walkable(NavGrid grid, float x, float z)
+        {
+            var (cx, cz) = grid.CellOf(new Vector3(x, 0, z));
+            return grid.IsWalkable(cx, cz);
+        }
+
+        Assert.False(Walkable(f.Grid, 10, 10));
+        Assert.True(Walkable(f.Grid, 30, 30));
+
+        f.Grid.ObstacleMask = 1 << shelfLayer;
+        Assert.True(Walkable(f.Grid, 10, 10));
+        Assert.False(Walkable(f.Grid, 30, 30));
+
+        f.Grid.ObstacleMask = NavFixture.ObstacleMask | (1 << shelfLayer);
+        Assert.False(Walkable(f.Grid, 10, 10));
+        Assert.False(Walkable(f.Grid, 30, 30));
+
+        // A grid whose owner names no obstacle layer is open everywhere.
+        var bare = new Node("Bare").AddComponent<NavGrid>();
+        bare.Cover(Vector2.Zero, new Vector2(40, 40), 1);
+        Assert.DoesNotContain(true, NavFixture.Snapshot(bare).Cast<bool>());
     }
 
     [Fact]

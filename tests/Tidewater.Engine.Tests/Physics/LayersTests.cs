@@ -7,26 +7,27 @@ public class LayersTests
     [Theory]
     [InlineData("Default", 0)]
     [InlineData("Ground", 6)]
-    [InlineData("Ob", 11)]
     [InlineData("ground", -1)]
     [InlineData("Nowhere", -1)]
     public void Built_in_names_resolve(string name, int layer) => Assert.Equal(layer, Layers.NameToLayer(name));
 
     [Fact]
-    public void Game_names_build_the_facility_mask()
+    public void Registered_names_resolve_both_ways_and_build_masks()
     {
-        string[] names = ["Stalls", "CarPark", "CheckoutCounter", "Office", "Lorry", "VipCar", "Pier"];
-        int[] indices = [7, 8, 9, 10, 12, 13, 16];
+        string[] names = ["Shelves", "Doors", "Water"];
+        int[] indices = [24, 25, 31];
         for (var i = 0; i < names.Length; i++) Assert.True(Layers.Register(names[i], indices[i]));
+        Assert.True(Layers.Register("Doors", 25)); // the same pairing again is fine
 
-        Assert.Equal(0x13780, Layers.Mask(names));
-        Assert.Equal("Pier", Layers.LayerToName(16));
-        Assert.Equal((1 << 6) | (1 << 11), Layers.Mask("Ground", "Ob"));
+        Assert.Equal((1 << 24) | (1 << 25) | (1 << 31), Layers.Mask(names));
+        Assert.Equal(25, Layers.NameToLayer("Doors"));
+        Assert.Equal("Water", Layers.LayerToName(31));
+        Assert.Equal((1 << 6) | (1 << 24), Layers.Mask("Ground", "Shelves"));
     }
 
     [Theory]
     [InlineData("Ground", 20)]   // a taken name moved elsewhere
-    [InlineData("Water", 11)]    // a taken index renamed
+    [InlineData("Sea", 6)]       // a taken index renamed
     [InlineData("Sky", 32)]
     [InlineData("Sky", -1)]
     [InlineData(" ", 20)]
@@ -38,7 +39,7 @@ public class LayersTests
         Assert.False(Layers.Register(name, index));
         Assert.Single(warnings);
         Assert.Equal(6, Layers.NameToLayer("Ground"));
-        Assert.Equal("Ob", Layers.LayerToName(11));
+        Assert.Equal("Ground", Layers.LayerToName(6));
     }
 
     [Fact]

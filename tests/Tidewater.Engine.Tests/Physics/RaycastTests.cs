@@ -6,7 +6,8 @@ namespace Tidewater.Engine.Tests.Picking;
 
 public class RaycastTests
 {
-    private const int Stalls = 7, CarPark = 8;
+    private const int Stalls = 7, CarPark = 8, Obstacle = 11;
+    private const int Facilities = (1 << Stalls) | (1 << CarPark);
     private static readonly Ray AlongZ = new(Vector3.Zero, Vector3.UnitZ);
 
     private static GameHost NewHost()
@@ -27,14 +28,14 @@ public class RaycastTests
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Theory]
-    [InlineData(0x13780, "Stall")]         // the facility layers: the obstacle in front is not one
+    [InlineData(Facilities, "Stall")]      // the facility layers: the obstacle in front is not one
     [InlineData(1 << CarPark, "CarPark")]  // only the far box's layer
     [InlineData(Layers.Everything, "Obstacle")]
     [InlineData(1 << 3, null)]
     public void Nearest_collider_on_a_masked_layer_wins(int mask, string? expected)
     {
         NewHost();
-        Box("Obstacle", Layers.Obstacle, new Vector3(0, 0, 5));
+        Box("Obstacle", Obstacle, new Vector3(0, 0, 5));
         Box("CarPark", CarPark, new Vector3(0, 0, 20));
         Box("Stall", Stalls, new Vector3(0, 0, 10));
 
@@ -136,7 +137,7 @@ public class RaycastTests
         Assert.Equal(10f * MathF.Sqrt(2f), hit.Distance, 4);
         Assert.Equal(Vector3.UnitY, hit.Normal);
 
-        Assert.False(Physics.Raycast(ray, 1000f, 0x13780, out _));
+        Assert.False(Physics.Raycast(ray, 1000f, Facilities, out _));
         Assert.False(Physics.Raycast(new Ray(new Vector3(0, 10, 0), Vector3.UnitX), 1000f, Layers.Mask("Ground"), out _));
     }
 

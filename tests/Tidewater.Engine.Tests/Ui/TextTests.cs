@@ -5,6 +5,13 @@ namespace Tidewater.Engine.Tests.Ui;
 
 public class TextTests
 {
+    /// <summary>An empty term table in the languages these tests switch between, shown in English.</summary>
+    private static void LoadLanguages()
+    {
+        Localizer.LoadTableText("Key\tEnglish\tKorean\tJapanese\n");
+        Localizer.CurrentLanguage = "English";
+    }
+
     private static Text NewText(UiFixture ui, Vector2 size, string value = "")
     {
         var rt = UiFixture.Rect("Label", ui.Root, new(0, 1), new(0, 1), new(0, 1), Vector2.Zero, size);
@@ -48,6 +55,7 @@ public class TextTests
     [Fact]
     public void A_term_renders_its_parameters_and_follows_the_language()
     {
+        LoadLanguages();
         Localizer.SetTerm("UiTest/Greeting", "English", "Hello {name}, you have {count}");
         Localizer.SetTerm("UiTest/Greeting", "Korean", "{name}님, {count}개");
         var ui = new UiFixture();
@@ -82,6 +90,7 @@ public class TextTests
     [Fact]
     public void A_destroyed_text_stops_listening_to_language_changes()
     {
+        LoadLanguages();
         Localizer.SetTerm("UiTest/Bye", "English", "Bye");
         Localizer.SetTerm("UiTest/Bye", "Japanese", "さようなら");
         var ui = new UiFixture();

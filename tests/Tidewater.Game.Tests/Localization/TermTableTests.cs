@@ -28,6 +28,8 @@ public sealed partial class TermTableTests : IDisposable
     {
         Assert.True(TermTable.Load());
         Assert.Empty(_problems);
+        Assert.Equal(GameLanguages.All, Localizer.Languages);
+        Assert.Equal(GameLanguages.English, Localizer.FallbackLanguage);
         Assert.NotEmpty(Localizer.TermKeys);
 
         var gaps = Localizer.TermKeys

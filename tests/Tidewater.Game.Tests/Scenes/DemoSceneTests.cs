@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Foundation;
 using Tidewater.Scenes;
 
 namespace Tidewater.Game.Tests.Scenes;
@@ -57,12 +58,42 @@ public class DemoSceneTests
         var layers = colliders.Select(c => c.Node.Layer).ToHashSet();
 
         foreach (var layer in new[] { 7, 8, 9, 10 }) Assert.Contains(layer, layers);
-        Assert.Equal(6, colliders.Count(c => c.Node.Layer == DemoScene.LayerStalls));
+        Assert.Equal(6, colliders.Count(c => c.Node.Layer == BaseLayer.layerStalls));
         foreach (var c in colliders)
         {
             var (min, max) = c.WorldBounds();
             Assert.True(min.X >= 5f && max.X <= 210f && min.Z >= -220f && max.Z <= 320f, $"{c.Node.Name} spans {min}..{max}");
         }
+    }
+
+    [Fact]
+    public void The_walkable_grid_is_blocked_under_the_obstacles_and_open_elsewhere()
+    {
+        var host = GameScene();
+        host.Step(1 / 60f);
+        var grid = NavGrid.Active!;
+        bool OnGrid(Vector3 p)
+        {
+            var (x, z) = grid.CellOf(p);
+            return x >= 0 && z >= 0 && x < grid.Width && z < grid.Depth;
+        }
+        var colliders = host.Scenes.ActiveScene!.FindAll<BoxCollider>().Where(c => OnGrid(c.Node.Position)).ToList();
+
+        var obstacles = colliders.Where(c => c.Node.Layer == BaseLayer.layerObstacle).ToList();
+        Assert.True(obstacles.Count >= 5, $"only {obstacles.Count} obstacles on the grid");
+        Assert.All(obstacles, c => Assert.False(grid.IsWalkable(c.Node.Position), $"{c.Node.Name} at {c.Node.Position} does not block"));
+
+        // Everything else is open.
+        var reach = grid.AgentRadius + 0.01f;
+        var footprints = obstacles.Select(c => c.WorldBounds()).ToList();
+        bool NearObstacle(Vector3 p) => footprints.Any(b =>
+            p.X >= b.Min.X - reach && p.X <= b.Max.X + reach && p.Z >= b.Min.Z - reach && p.Z <= b.Max.Z + reach);
+        for (var x = 0; x < grid.Width; x++)
+            for (var z = 0; z < grid.Depth; z++)
+            {
+                var centre = grid.CellCenter(x, z);
+                if (!NearObstacle(centre)) Assert.True(grid.IsWalkable(x, z), $"cell ({x}, {z}) at {centre} is blocked");
+            }
     }
 
     [Fact]

@@ -357,6 +357,7 @@ public class ShippedTableTests
     {
         Assert.Equal(Enum.GetValues<AudiosType>(), Audio.data.Select(a => a.audiosType).Order());
         Assert.Equal(Audio.data.Count, Audio.data.Select(a => a.audio).Distinct().Count());
+        Assert.All(Audio.data, a => Assert.Contains(a.audio, GameSounds.Clips.Names));
         Assert.All(Audio.data, a => Assert.InRange(a.volume, 0.05f, 1f));
         Assert.Equal("Music", Audio.GetAudioItemData(AudiosType.BGM)!.audio);
     }

@@ -1,7 +1,7 @@
 namespace Tidewater.Engine;
 
-/// <summary>The timbres the procedural sounds are made of, as partial sets and note shapes.</summary>
-internal static class Instruments
+/// <summary>Ready-made timbres for <see cref="SynthBuffer.AddTone"/>, as partial sets, and note pitches.</summary>
+public static class Instruments
 {
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);

@@ -1,7 +1,7 @@
 namespace Tidewater.Engine;
 
 /// <summary>Seeded white noise (xorshift32), so that every build of a sound is the same.</summary>
-internal struct NoiseGenerator(uint seed)
+public struct NoiseGenerator(uint seed)
 {
     private uint _state = seed == 0 ? 0x9E3779B9u : seed;
 

@@ -1,9 +1,9 @@
 namespace Tidewater.Engine;
 
-internal enum FilterMode { LowPass, BandPass, HighPass }
+public enum FilterMode { LowPass, BandPass, HighPass }
 
 /// <summary>Two-pole state-variable filter (trapezoidal form: stable while the cutoff moves).</summary>
-internal struct StateVariableFilter
+public struct StateVariableFilter
 {
     private float _g, _k, _a1, _a2, _a3;
     private float _ic1, _ic2;

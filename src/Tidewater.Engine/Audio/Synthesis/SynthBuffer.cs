@@ -5,24 +5,24 @@ using System.Runtime.Intrinsics;
 namespace Tidewater.Engine;
 
 /// <summary>One sine partial of a tone: frequency ratio to the fundamental, gain, and its own extra decay time constant (0 = none).</summary>
-internal readonly record struct Partial(float Ratio, float Gain, float Decay = 0f);
+public readonly record struct Partial(float Ratio, float Gain, float Decay = 0f);
 
 /// <summary>
 /// Amplitude shape of a note: a smooth rise over <see cref="Attack"/>, an exponential fall
 /// with time constant <see cref="Decay"/> (0 holds the level), and a smooth fade over the
 /// last <see cref="Release"/> seconds of the note, so every note starts and ends at zero.
 /// </summary>
-internal readonly record struct Envelope(float Attack, float Decay, float Release);
+public readonly record struct Envelope(float Attack, float Decay, float Release);
 
 /// <summary>Exponential pitch glide from the note's frequency to <see cref="To"/> over <see cref="Time"/> seconds.</summary>
-internal readonly record struct Glide(float To, float Time);
+public readonly record struct Glide(float To, float Time);
 
 /// <summary>
 /// A mono mixing buffer in which sounds are built. A looping buffer is circular: a note that runs
 /// past the end continues at the start, and effects run over it twice, so the last sample leads
 /// into the first exactly as any two neighbouring samples do.
 /// </summary>
-internal sealed class SynthBuffer
+public sealed class SynthBuffer
 {
     public SynthBuffer(double seconds, int sampleRate, bool looping)
     {

@@ -1,3 +1,5 @@
+using Tidewater.Engine;
+
 namespace Tidewater.Foundation;
 
 /// <summary>Tuning constants of the game.</summary>
@@ -23,7 +25,10 @@ public static class Config
     public const int passUpgradeCostExp = 1000;
 }
 
-/// <summary>Scene layers by which taps and obstacles are told apart.</summary>
+/// <summary>
+/// Scene layers by which taps and obstacles are told apart: the one place that numbers the game's
+/// layers. <see cref="Register"/> names them in the engine's registry.
+/// </summary>
 public static class BaseLayer
 {
     public const int layerDefault = 0;
@@ -40,6 +45,22 @@ public static class BaseLayer
     /// <summary>Every facility layer a tap can open.</summary>
     public const int FacilityMask = (1 << layerStalls) | (1 << layerCarPark) | (1 << layerCheckoutCounter) | (1 << layerOffice)
         | (1 << layerLorry) | (1 << layerVipCar) | (1 << layerPier);
+
+    /// <summary>The layers whose colliders the walkable grid keeps shoppers out of.</summary>
+    public const int ObstacleMask = 1 << layerObstacle;
+
+    /// <summary>Names the game's layers for the engine (<see cref="Layers.NameToLayer"/>, <see cref="Layers.Mask"/>); calling it again changes nothing.</summary>
+    public static void Register()
+    {
+        Layers.Register("Stalls", layerStalls);
+        Layers.Register("CarPark", layerCarPark);
+        Layers.Register("CheckoutCounter", layerCheckoutCounter);
+        Layers.Register("Office", layerOffice);
+        Layers.Register("Ob", layerObstacle);
+        Layers.Register("Lorry", layerLorry);
+        Layers.Register("VipCar", layerVipCar);
+        Layers.Register("Pier", layerPier);
+    }
 }
 
 /// <summary>Preference keys used by more than one feature.</summary>

@@ -1,8 +1,9 @@
+using Tidewater.Engine;
 using static Tidewater.Engine.Instruments;
 
-namespace Tidewater.Engine;
+namespace Tidewater.Shell;
 
-public static partial class ProceduralSounds
+public static partial class GameSounds
 {
     private const double Beat = 0.6; // 100 beats a minute
     private const int Bars = 8;

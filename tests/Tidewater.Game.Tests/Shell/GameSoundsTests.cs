@@ -1,16 +1,17 @@
 using Tidewater.Engine;
+using Tidewater.Shell;
 
-namespace Tidewater.Engine.Tests.Audio;
+namespace Tidewater.Game.Tests.Shell;
 
-public sealed class ProceduralSoundsTests
+public sealed class GameSoundsTests
 {
     // Built once for the class: every test reads the same clips the game would get.
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> All = new(() => ProceduralSounds.CreateAll());
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> All = new(() => GameSounds.Clips.CreateAll());
 
     private static AudioClip Get(string id) => All.Value[id];
 
-    public static TheoryData<string> OneShots => [.. ProceduralSounds.Ids.Where(id => !ProceduralSounds.IsLoop(id))];
-    public static TheoryData<string> Loops => [.. ProceduralSounds.Ids.Where(ProceduralSounds.IsLoop)];
+    public static TheoryData<string> OneShots => [.. GameSounds.Clips.Names.Where(id => !GameSounds.Clips.IsLoop(id))];
+    public static TheoryData<string> Loops => [.. GameSounds.Clips.Names.Where(GameSounds.Clips.IsLoop)];
 
     [Theory]
     [InlineData("Music", 16, 32)]
@@ -45,10 +46,17 @@ public sealed class ProceduralSoundsTests
     [Fact]
     public void Every_id_is_built_and_each_build_is_the_same()
     {
-        Assert.Equal(12, ProceduralSounds.Ids.Count);
-        Assert.Equal(ProceduralSounds.Ids.Order(), All.Value.Keys.Order());
-        foreach (var id in ProceduralSounds.Ids)
-            Assert.True(Get(id).Samples.SequenceEqual(ProceduralSounds.Create(id)!.Samples), $"{id} differs between builds");
+        Assert.Equal(12, GameSounds.Clips.Names.Count);
+        Assert.Equal(GameSounds.Clips.Names.Order(), All.Value.Keys.Order());
+        foreach (var id in GameSounds.Clips.Names)
+            Assert.True(Get(id).Samples.SequenceEqual(GameSounds.Clips.Create(id)!.Samples), $"{id} differs between builds");
+    }
+
+    [Fact]
+    public void Only_the_two_music_clips_loop_and_they_come_first()
+    {
+        Assert.Equal([GameSounds.Music, GameSounds.Music2], GameSounds.Clips.Names.Where(GameSounds.Clips.IsLoop));
+        Assert.Equal([GameSounds.Music, GameSounds.Music2], GameSounds.Clips.Names.Take(2));
     }
 
     [Theory]
@@ -92,25 +100,8 @@ public sealed class ProceduralSoundsTests
     [Fact]
     public void The_tune_begins_quietly_so_that_its_first_start_makes_no_click()
     {
-        var s = Get(ProceduralSounds.Music).Samples;
+        var s = Get(GameSounds.Music).Samples;
         Assert.True(MathF.Abs(s[0]) < 0.005f, $"first sample {s[0]}");
-    }
-
-    [Fact]
-    public void Unknown_id_logs_an_error_and_gives_nothing()
-    {
-        var errors = new List<string>();
-        using var sink = Log.AddSink((level, message) => { if (level == LogLevel.Error) errors.Add(message); });
-        Log.ConsoleEnabled = false;
-        try
-        {
-            Assert.Null(ProceduralSounds.Create("Trumpet"));
-        }
-        finally
-        {
-            Log.ConsoleEnabled = true;
-        }
-        Assert.Contains(errors, e => e.Contains("\"Trumpet\""));
     }
 
     private static double Rms(ReadOnlySpan<float> s)

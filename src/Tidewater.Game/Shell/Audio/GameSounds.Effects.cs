@@ -1,8 +1,9 @@
+using Tidewater.Engine;
 using static Tidewater.Engine.Instruments;
 
-namespace Tidewater.Engine;
+namespace Tidewater.Shell;
 
-public static partial class ProceduralSounds
+public static partial class GameSounds
 {
     /// <summary>A soft wooden tick for buttons: a quickly falling tone over a breath of noise.</summary>
     private static AudioClip BuildClick(int rate)
