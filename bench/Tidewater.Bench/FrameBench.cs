@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Foundation;
 
 namespace Tidewater.Bench;
 
@@ -55,13 +56,14 @@ public sealed class FrameBench : IBenchmark
         var grid = new Node("Ground").AddComponent<NavGrid>();
         grid.Cover(new Vector2(-20, -240), new Vector2(230, 340), 1f);
         grid.AgentRadius = 0.5f;
+        grid.ObstacleMask = BaseLayer.ObstacleMask;
         var scenery = new Node("Scenery");
         for (var i = 0; i < Props; i++)
         {
             var node = new Node("Prop", scenery, new Vector3(random.Next(-20, 230), 0, random.Next(-240, 340)));
             node.AddComponent<MeshRenderer>();
             // A few props stand in the way of the walkers; the rest only catch taps.
-            if (i % 40 == 0) node.Layer = NavGrid.ObstacleLayer;
+            if (i % 40 == 0) node.Layer = BaseLayer.layerObstacle;
             node.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
         }
         grid.Scan();

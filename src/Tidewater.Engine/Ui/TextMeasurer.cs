@@ -11,8 +11,8 @@ public interface ITextMeasurer
 }
 
 /// <summary>
-/// Headless stand-in for a font: 0.55 em per Latin character, a full em for Chinese, Japanese
-/// and Korean characters.
+/// Headless stand-in for a font: 0.55 em per Latin character, a full em for Han, kana and
+/// Hangul characters.
 /// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
@@ -46,8 +46,8 @@ internal static class TextScripts
     }
 
     /// <summary>
-    /// Characters a line may break before or after without a space: Chinese and Japanese writing.
-    /// Korean puts spaces between words, so Hangul wraps at spaces like Latin.
+    /// Characters a line may break before or after without a space: Han and kana.
+    /// Hangul is written with spaces between words, so it wraps at spaces like Latin.
     /// </summary>
     public static bool BreaksAnywhere(Rune r)
     {

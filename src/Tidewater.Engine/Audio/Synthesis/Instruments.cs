@@ -28,8 +28,8 @@ public static class Instruments
     /// <summary>Rubbed glass: nearly pure, a whisper of octave and twelfth.</summary>
     public static readonly Partial[] Glass = [new(1, 1), new(2, 0.22f, 0.6f), new(3, 0.07f, 0.3f)];
 
-    /// <summary>A small coin: strongly inharmonic, short-lived overtones.</summary>
-    public static readonly Partial[] Coin =
+    /// <summary>A small struck metal disc: strongly inharmonic, short-lived overtones.</summary>
+    public static readonly Partial[] MetalDisc =
         [new(1, 1), new(1.35f, 0.6f, 0.12f), new(1.96f, 0.45f, 0.09f), new(2.71f, 0.3f, 0.06f), new(3.4f, 0.18f, 0.04f)];
 
     /// <summary>Brassy tone: a sawtooth-like series; the upper half fades after the attack so the note "blats" then mellows.</summary>

@@ -119,7 +119,7 @@ public static partial class GameSounds
 
     private static void AddCoin(SynthBuffer buf, double at, float freq, float gain, ref NoiseGenerator rng)
     {
-        buf.AddTone(at, 0.3, freq, gain, Coin, new Envelope(0.0008f, 0.12f, 0.08f));
+        buf.AddTone(at, 0.3, freq, gain, MetalDisc, new Envelope(0.0008f, 0.12f, 0.08f));
         buf.AddNoise(at, 0.015, gain * 0.5f, new Envelope(0.0004f, 0.003f, 0.006f), FilterMode.HighPass, 6000f, 6000f, 0.7f, ref rng);
     }
 
