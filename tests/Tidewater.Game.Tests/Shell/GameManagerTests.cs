@@ -1,5 +1,6 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 using Tidewater.Scenes;
 using Tidewater.Shell;
 
@@ -161,7 +162,8 @@ public class GameManagerTests
         var f = new GameFixture();
         var first = f.Game;
         var duplicate = new Node("Duplicate");
-        duplicate.AddComponent<GameManager>();
+        using (StrictLog.Expect(LogLevel.Warning, "A second GameManager was created on \"Duplicate\""))
+            duplicate.AddComponent<GameManager>();
         f.Host.Step(1 / 60f);
         Assert.True(duplicate.IsDestroyed);
         Assert.Same(first, GameManager.Instance);

@@ -1,6 +1,7 @@
 using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 using Tidewater.Progression;
 using Tidewater.Rewards;
 using Tidewater.Supply;
@@ -186,7 +187,8 @@ public sealed class CatalogueTests : IDisposable
     public void Damaged_saved_json_is_kept_aside_and_the_default_used(string key, Func<DataManager, string> load, string expected)
     {
         _store.SetString(key, "{\"level\": 3, oops");
-        Assert.Equal(expected, load(_data));
+        using (StrictLog.Expect(LogLevel.Error, $"Saved value \"{key}\" could not be read"))
+            Assert.Equal(expected, load(_data));
         Assert.False(_store.HasKey(key));
         Assert.Equal("{\"level\": 3, oops", _store.GetString(key + ".damaged"));
     }
@@ -194,13 +196,15 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void The_move_to_a_new_city_reads_back_and_survives_damage()
     {
-        Assert.Null(DataManager.LoadNewSceneTransferData());
+        using (StrictLog.Expect(LogLevel.Warning, "No move to a new city was stored."))
+            Assert.Null(DataManager.LoadNewSceneTransferData());
         _data.SaveNewSceneTransferData(2, "12");
         var transfer = DataManager.LoadNewSceneTransferData()!;
         Assert.Equal((2, "12"), (transfer.id, transfer.multiple));
 
         _store.SetString("NewSceneTransfer", "not json");
-        Assert.Null(DataManager.LoadNewSceneTransferData());
+        using (StrictLog.Expect(LogLevel.Error, "Saved value \"NewSceneTransfer\" could not be read"))
+            Assert.Null(DataManager.LoadNewSceneTransferData());
         Assert.Equal("not json", _store.GetString("NewSceneTransfer.damaged"));
     }
 
