@@ -58,7 +58,7 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public void SaveFinishTaskData(List<int> ids) => SaveList(Key.finishTaskIds, ids);
 
     public List<string> LoadFinishPassTaskIdData() => LoadList(Key.finishPassTaskIds, new List<string>());
-    public void SaveFinishTaskData(List<string> ids) => SaveList(Key.finishPassTaskIds, ids);
+    public void SaveFinishPassTaskData(List<string> ids) => SaveList(Key.finishPassTaskIds, ids);
 
     public List<string> LoadReceivedPassRewardIdData() => LoadList(Key.receivedPassRewardIds, new List<string>());
     public void SaveReceivedPassRewardIdData(List<string> ids) => SaveList(Key.receivedPassRewardIds, ids);
