@@ -10,11 +10,13 @@ public static class GameScenes
     public const string Game = "Game";
     public const string SwitchSceneLoading = "SwitchSceneLoading";
 
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers the scenes; <paramref name="debugKeys"/> holds for every game scene the run loads.</summary>
+    public static void Register(SceneManager scenes, bool debugKeys = false)
     {
         scenes.Register(Game, scene =>
         {
             var game = Managers();
+            game.DebugKeysEnabled = debugKeys;
             DemoScene.Build(scene);
             DemoScene.DressCities(scene, game);
         });
