@@ -78,7 +78,14 @@ public sealed class GameManager : Singleton<GameManager>
         InitVipTime();
     }
 
-    private void CheckGuide() => OfflineIncome();
+    /// <summary>On a new game the guide plays first; the offline check waits until the guide is finished.</summary>
+    private void CheckGuide()
+    {
+        if (IsGuideFinished) OfflineIncome();
+    }
+
+    // The game has no guide yet, so there is never one to wait for.
+    private static bool IsGuideFinished => true;
 
     // ---- wallet -----------------------------------------------------------------------------
 
