@@ -43,7 +43,7 @@ public sealed class LogWatch
         lock (_gate)
         {
             for (var i = _open.Count - 1; i >= 0; i--)
-                if (_open[i].Matches(level, message)) { _open[i].Count++; return; }
+                if (_open[i].Matches(level, message)) { _open[i].Take(message); return; }
             _problems.Add(_test != null
                 ? $"unexpected {level}: {message}"
                 : $"{level} logged between tests ({Between()}): {message}");
@@ -90,8 +90,14 @@ public sealed class ExpectedLine(LogWatch watch, LogLevel level, string fragment
     public string Fragment { get; } = fragment;
     public bool Required { get; } = required;
 
-    /// <summary>How many lines matched so far.</summary>
-    public int Count { get; internal set; }
+    private readonly List<string> _lines = [];
+
+    /// <summary>The lines taken so far.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+
+    public int Count => _lines.Count;
+
+    internal void Take(string message) => _lines.Add(message);
 
     internal bool Matches(LogLevel level, string message) => level == Level && message.Contains(Fragment, StringComparison.Ordinal);
 

@@ -50,7 +50,7 @@ public class LogWatchTests
         watch.Record(LogLevel.Warning, "odd 1");
         watch.Record(LogLevel.Warning, "odd 2");
         watch.Record(LogLevel.Warning, "even");
-        Assert.Equal(2, expected.Count);
+        Assert.Equal(["odd 1", "odd 2"], expected.Lines);
         Assert.Equal(["unexpected Warning: even"], watch.End());
     }
 
