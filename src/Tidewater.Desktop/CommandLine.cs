@@ -77,6 +77,7 @@ public static class CommandLine
                 t => GameLanguages.All.FirstOrDefault(l => string.Equals(l, t, StringComparison.OrdinalIgnoreCase))),
         };
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty save (the old save file is renamed aside, never deleted)." };
+        var debugKeys = new Option<bool>("--debug-keys") { Description = "Turn on the debug keys: 0 switches game speed, 9 adds money, 1 adds diamonds." };
         var window = new Option<(int, int)?>("--window")
         {
             Description = $"Window size in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}).",
@@ -86,7 +87,7 @@ public static class CommandLine
 
         var root = new RootCommand("Tidewater Market, a seafood supermarket by the harbour.")
         {
-            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, window,
+            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window,
         };
         root.Validators.Add(result =>
         {
@@ -107,6 +108,7 @@ public static class CommandLine
                 SaveDir = r.GetValue(saveDir),
                 Fresh = r.GetValue(fresh),
                 Language = r.GetValue(lang),
+                DebugKeys = r.GetValue(debugKeys),
                 WindowWidth = size.Item1,
                 WindowHeight = size.Item2,
             };

@@ -68,7 +68,7 @@ public static class GameLauncher
         var host = new GameHost(clock);
         host.Time.TimeScale = options.TimeScale;
         host.ScreenSize = (options.WindowWidth, options.WindowHeight);
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, options.DebugKeys);
         host.Scenes.Load(GameScenes.Game);
         return host;
     }

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Language name as the term table spells it, or null for the saved / device choice.</summary>
     public string? Language { get; init; }
 
+    /// <summary>The game's debug keys work: 0 game speed, 9 money, 1 diamonds.</summary>
+    public bool DebugKeys { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 }

@@ -52,9 +52,9 @@ public abstract class Component
     public T AddComponent<T>() where T : Component, new() => Node.AddComponent<T>();
 
     /// <summary>Runs a routine owned by this component: it stops when the component is destroyed or disabled.</summary>
-    public Routine StartRoutine(System.Collections.IEnumerator routine) => GameHost.Require.Routines.Start(routine, this);
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => OwnHost.Routines.Start(routine, this);
 
-    public void StopAllRoutines() => GameHost.Current?.Routines.StopOwnedBy(this);
+    public void StopAllRoutines() => (Node?.Host ?? GameHost.Current)?.Routines.StopOwnedBy(this);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

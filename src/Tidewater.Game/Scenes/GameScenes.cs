@@ -11,13 +11,15 @@ public static class GameScenes
     public const string Game = "Game";
     public const string SwitchSceneLoading = "SwitchSceneLoading";
 
-    /// <summary>Registers the scenes, and the game's layer names that they use.</summary>
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers the scenes and the game's layer names that they use; <paramref name="debugKeys"/>
+    /// holds for every game scene the run loads.</summary>
+    public static void Register(SceneManager scenes, bool debugKeys = false)
     {
         BaseLayer.Register();
         scenes.Register(Game, scene =>
         {
             var game = Managers();
+            game.DebugKeysEnabled = debugKeys;
             DemoScene.Build(scene);
             DemoScene.DressCities(scene, game);
         });

@@ -32,6 +32,9 @@ public sealed class GameManager : Singleton<GameManager>
     public string add = "100";
     public string m = "1";
 
+    /// <summary>Whether the debug keys (0 game speed, 9 money, 1 diamonds) work; only a launch with --debug-keys turns them on.</summary>
+    public bool DebugKeysEnabled { get; set; }
+
     public string MoneyNum => moneyNum;
     public int DiamondsNum => diamondsNum;
     public string GameMultiples => gameMultiples;
@@ -75,7 +78,14 @@ public sealed class GameManager : Singleton<GameManager>
         InitVipTime();
     }
 
-    private void CheckGuide() => OfflineIncome();
+    /// <summary>On a new game the guide plays first; the offline check waits until the guide is finished.</summary>
+    private void CheckGuide()
+    {
+        if (IsGuideFinished) OfflineIncome();
+    }
+
+    // The game has no guide yet, so there is never one to wait for.
+    private static bool IsGuideFinished => true;
 
     // ---- wallet -----------------------------------------------------------------------------
 
@@ -203,7 +213,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Update()
     {
-        DebugKeys();
+        if (DebugKeysEnabled) DebugKeys();
         TickVipTime();
         TickOfflineClock();
     }

@@ -19,11 +19,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         {
             Log.Warning($"A second {typeof(T).Name} was created on \"{Node.Name}\"; it removes itself.");
             Node.Destroy();
+            return;
         }
-        else
-        {
-            live.Add((T)this);
-        }
+        live.Add((T)this);
         InitDataForAwake();
     }
 

@@ -68,6 +68,37 @@ public class TimingTests
     }
 
     [Fact]
+    public void A_routine_runs_and_stops_on_its_components_own_host_while_another_is_current()
+    {
+        var home = new GameHost();
+        home.Scenes.Register("S", _ => { });
+        home.Scenes.Load("S");
+        var owner = new Node("N").AddComponent(new FixedCounter(() => { }));
+        var other = new GameHost();
+        var steps = 0;
+
+        IEnumerator Body()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+
+        owner.StartRoutine(Body());
+        Assert.Equal((1, 0), (home.Routines.Count, other.Routines.Count));
+        home.Step(1 / 60f);
+        Assert.Equal(2, steps);
+
+        other.MakeCurrent();
+        owner.StopAllRoutines();
+        home.Step(1 / 60f);
+        Assert.Equal(2, steps);
+        Assert.Equal(0, home.Routines.Count);
+    }
+
+    [Fact]
     public void Time_scale_rejects_negative_and_non_finite_values()
     {
         var host = new GameHost();

@@ -60,13 +60,13 @@ public class CommandLineTests
     {
         var (code, _, _, launched) = Run(
             "--headless", "--frames", "300", "--seconds", "2.5", "--time-scale", "4", "--save-dir", "/tmp/tw save",
-            "--fresh", "--lang", "Japanese", "--window", "1280x720");
+            "--fresh", "--lang", "Japanese", "--window", "1280x720", "--debug-keys");
 
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Frames = 300, Seconds = 2.5, TimeScale = 4f, SaveDir = "/tmp/tw save",
-            Fresh = true, Language = "Japanese", WindowWidth = 1280, WindowHeight = 720,
+            Fresh = true, Language = "Japanese", WindowWidth = 1280, WindowHeight = 720, DebugKeys = true,
         }, launched);
     }
 
@@ -98,7 +98,7 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--time-scale", "--save-dir", "--lang", "--fresh", "--window" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--time-scale", "--save-dir", "--lang", "--fresh", "--window", "--debug-keys" })
             Assert.Contains(option, output);
     }
 }

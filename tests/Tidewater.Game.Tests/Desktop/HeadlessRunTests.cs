@@ -1,5 +1,8 @@
 using Tidewater.Desktop;
 using Tidewater.Engine;
+using Tidewater.Foundation;
+using Tidewater.Scenes;
+using Tidewater.Shell;
 
 namespace Tidewater.Game.Tests.Desktop;
 
@@ -56,6 +59,25 @@ public class HeadlessRunTests : IDisposable
         {
             Localizer.CurrentLanguage = before;
         }
+    }
+
+    [Theory]
+    [InlineData(false, "0")]
+    [InlineData(true, "100")]
+    public void Debug_keys_reach_the_game_only_with_the_option_and_stay_across_a_move(bool debugKeys, string added)
+    {
+        PlayerPrefsUtils.Store = new InMemoryPreferenceStore();
+        var host = GameLauncher.CreateHost(new LaunchOptions { Headless = true, DebugKeys = debugKeys });
+        host.Step(1 / 60f);
+        var before = GameManager.Instance!.MoneyNum;
+        host.Input.Raw.KeysDown.Add(KeyCode.Alpha9);
+        host.Step(1 / 60f);
+        Assert.Equal(added, ValueUtils.ValueSubtract(GameManager.Instance.MoneyNum, before));
+
+        GameManager.Instance.ResetGame("2", 1);
+        host.RunFor(3f); // the transition loads the store again
+        Assert.Equal(GameScenes.Game, host.Scenes.ActiveScene!.Name);
+        Assert.Equal(debugKeys, GameManager.Instance!.DebugKeysEnabled);
     }
 
     [Fact]

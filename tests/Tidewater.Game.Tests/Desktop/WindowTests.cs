@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tidewater.Desktop;
 using Tidewater.Desktop.Platform;
 using Tidewater.Engine;
+using Tidewater.Game.Tests.Logging;
 using Camera = Tidewater.Engine.Camera;
 using Color = Tidewater.Engine.Color;
 
@@ -13,7 +14,14 @@ public sealed class WindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-window-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    // A machine without a sound card (CI under Xvfb) says so once per window; one with a card does not.
+    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
+
+    public void Dispose()
+    {
+        _noSound.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private static void RequireDisplay() =>
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display (DISPLAY is not set); run the tests under xvfb-run to include the window tests.");

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 
 namespace Tidewater.Game.Tests.Foundation;
 
@@ -77,6 +79,7 @@ public class CurveTests
     public void A_multiples_list_too_short_counts_as_one()
     {
         ValueUtils.stallsPriceTem.Remove(StallsType.FreshSupermarket);
+        using var expected = StrictLog.Expect(LogLevel.Warning, "The stall multiples list has 1 entries and no multiple for stage 1; using 1.");
         var price = ValueUtils.GetStallsBasePrice("10", 25, "1", StallsType.FreshSupermarket, [1]);
         Assert.Equal("34", price);
     }
@@ -120,7 +123,9 @@ public class CurveTests
         string[] costs = ["100", "500", "2500"];
         Assert.Equal("100", ValueUtils.GetCarParkUpgradeCost(costs, 1));
         Assert.Equal("2500", ValueUtils.GetCarParkUpgradeCost(costs, 3));
-        Assert.Equal("2500", ValueUtils.GetCarParkUpgradeCost(costs, 9));
-        Assert.Equal("0", ValueUtils.GetCarParkUpgradeCost([], 1));
+        using (StrictLog.Expect(LogLevel.Warning, "no upgrade cost for level 9; using the nearest entry"))
+            Assert.Equal("2500", ValueUtils.GetCarParkUpgradeCost(costs, 9));
+        using (StrictLog.Expect(LogLevel.Error, "The car park has no upgrade costs"))
+            Assert.Equal("0", ValueUtils.GetCarParkUpgradeCost([], 1));
     }
 }

@@ -1,4 +1,6 @@
+using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 
 namespace Tidewater.Game.Tests.Foundation;
 
@@ -26,10 +28,18 @@ public class MoneyTests
     [InlineData("-7", "2", "-3")]             // truncates toward zero
     [InlineData("10", "4.0", "2.5")]
     [InlineData("123456789", "1000", "123456")]
-    [InlineData("5", "0", "0")]               // a zero divisor never crashes
-    [InlineData("5.5", "0", "0")]             // nor gives infinity
-    [InlineData("12345.5", "0.5", "0")]       // big path: divisor's integer part is 0
     public void Division(string a, string b, string expected) => Assert.Equal(expected, ValueUtils.ValueChu(a, b));
+
+    [Theory]
+    [InlineData("5", "0", "5")]               // a zero divisor never crashes
+    [InlineData("5.5", "0", "5.5")]           // nor gives infinity
+    [InlineData("12345.5", "0.5", "12345")]   // big path: divisor's integer part is 0
+    public void Division_by_zero_gives_zero_and_says_so(string a, string b, string dividendShown)
+    {
+        using var expected = StrictLog.Expect(LogLevel.Warning, $"Money division of {dividendShown} by zero");
+        Assert.Equal("0", ValueUtils.ValueChu(a, b));
+        Assert.Equal(1, expected.Count);
+    }
 
     [Theory]
     [InlineData("10000.5", "10000.9", true)]  // big path compares integer parts

@@ -1,5 +1,6 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 using Tidewater.Game.Tests.Shell;
 using Tidewater.Progression;
 using Tidewater.Shell;
@@ -28,9 +29,15 @@ public class TechnologyTests : IDisposable
     [Theory]
     [InlineData(TechnologyType.ImpulseCustomer, 0f)]     // level 0: no effect
     [InlineData(TechnologyType.ExpressCheckout, 0.35f)]  // 7 levels of 0.05
-    [InlineData(TechnologyType.ShellfishResearch, 0f)]   // no record: counts as none
     public void Effect_is_value_times_level(TechnologyType type, float expected) =>
         Assert.Equal(expected, Tech.GetTechnologyValue(type), 5);
+
+    [Fact]
+    public void A_technology_without_a_record_has_no_effect_and_says_so()
+    {
+        using var expected = StrictLog.Expect(LogLevel.Warning, "No technology record of type ShellfishResearch; its effect counts as 0.");
+        Assert.Equal(0f, Tech.GetTechnologyValue(TechnologyType.ShellfishResearch));
+    }
 
     [Fact]
     public void Buying_a_level_spends_diamonds_saves_and_announces()
@@ -52,7 +59,8 @@ public class TechnologyTests : IDisposable
     {
         _f.Game.AddDiamondsNum(1000);
         Assert.True(Tech.BuyLevel(TechnologyType.SmallFishResearch));
-        Assert.False(Tech.BuyLevel(TechnologyType.SmallFishResearch)); // the table has no price for level 2
+        using (StrictLog.Expect(LogLevel.Error, "Technology SmallFishResearch has no diamond price for level 2; it cannot be bought."))
+            Assert.False(Tech.BuyLevel(TechnologyType.SmallFishResearch)); // the table has no price for level 2
         Assert.Equal(995, _f.Game.DiamondsNum);
 
         Assert.True(Tech.BuyLevel(TechnologyType.ExpressCheckout));

@@ -12,9 +12,7 @@ public class DemoInteractionTests
 
     public DemoInteractionTests()
     {
-        _host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
-        GameScenes.Register(_host.Scenes);
-        _host.Scenes.Load(GameScenes.Game);
+        _host = GameSceneHost.Load();
         _host.Step(1 / 60f);
         _view = _host.Scenes.ActiveScene!.FindFirst<VirtualCamera>()!;
         _control = _view.Node.GetComponent<DemoViewControl>()!;
@@ -123,9 +121,7 @@ public class DemoWalkerTests
     [Fact]
     public void Twenty_shoppers_keep_walking_between_points_and_never_step_into_an_obstacle()
     {
-        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.Game);
+        var host = GameSceneHost.Load();
         var walkers = host.Scenes.ActiveScene!.FindAll<DemoWanderer>();
         Assert.Equal(DemoScene.WalkerCount, walkers.Count);
 

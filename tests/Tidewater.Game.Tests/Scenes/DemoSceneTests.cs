@@ -7,13 +7,7 @@ namespace Tidewater.Game.Tests.Scenes;
 
 public class DemoSceneTests
 {
-    private static GameHost GameScene()
-    {
-        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.Game);
-        return host;
-    }
+    private static GameHost GameScene() => GameSceneHost.Load();
 
     [Fact]
     public void The_start_view_is_an_orthographic_camera_high_above_looking_down_towards_plus_z()
@@ -174,9 +168,7 @@ public class CityLookTests : IDisposable
         var store = new InMemoryPreferenceStore();
         store.SetInt("CityId", city);
         Tidewater.Foundation.PlayerPrefsUtils.Store = store;
-        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.Game);
+        var host = GameSceneHost.Load();
         host.Step(1 / 60f);
 
         var scene = host.Scenes.ActiveScene!;

@@ -11,7 +11,7 @@ internal sealed class GameFixture
 {
     public static readonly DateTimeOffset Start = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
 
-    public GameFixture(IPreferenceStore? store = null)
+    public GameFixture(IPreferenceStore? store = null, bool debugKeys = false)
     {
         Store = store ?? new InMemoryPreferenceStore();
         PlayerPrefsUtils.Store = Store;
@@ -20,7 +20,7 @@ internal sealed class GameFixture
         Host.Scenes.Register("Game", _ =>
         {
             var node = new Node("GameManager");
-            node.AddComponent<GameManager>();
+            node.AddComponent<GameManager>().DebugKeysEnabled = debugKeys;
             node.AddComponent<TechnologyManager>();
         });
         Host.Scenes.Register(GameScenes.SwitchSceneLoading, _ => new Node("Transition"));

@@ -1,5 +1,6 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 using Tidewater.Scenes;
 using Tidewater.Shell;
 
@@ -115,21 +116,40 @@ public class GameManagerTests
         Assert.Equal(0, f.Game.LastAwaySeconds);
     }
 
+    private static void Press(GameFixture f, KeyCode key)
+    {
+        f.Host.Input.Raw.KeysDown.Add(key);
+        f.Host.Step(1 / 60f);
+        f.Host.Input.Raw.KeysDown.Clear();
+        f.Host.Step(1 / 60f);
+    }
+
     [Fact]
     public void Debug_money_key_adds_ten_times_more_each_press()
     {
-        var f = new GameFixture();
+        var f = new GameFixture(debugKeys: true);
         var added = new List<string>();
         foreach (var _ in Enumerable.Range(0, 3))
         {
             var before = f.Game.MoneyNum;
-            f.Host.Input.Raw.KeysDown.Add(KeyCode.Alpha9);
-            f.Host.Step(1 / 60f);
-            f.Host.Input.Raw.KeysDown.Clear();
-            f.Host.Step(1 / 60f);
+            Press(f, KeyCode.Alpha9);
             added.Add(ValueUtils.ValueSubtract(f.Game.MoneyNum, before));
         }
         Assert.Equal(["100", "1000", "10000"], added);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Alpha0, false, "360", 0, 1f)]
+    [InlineData(KeyCode.Alpha9, false, "360", 0, 1f)]
+    [InlineData(KeyCode.Alpha1, false, "360", 0, 1f)]
+    [InlineData(KeyCode.Alpha0, true, "360", 0, 3f)]
+    [InlineData(KeyCode.Alpha9, true, "460", 0, 1f)]
+    [InlineData(KeyCode.Alpha1, true, "360", 100, 1f)]
+    public void Debug_keys_work_only_when_turned_on(KeyCode key, bool debugKeys, string money, int diamonds, float timeScale)
+    {
+        var f = new GameFixture(debugKeys: debugKeys);
+        Press(f, key);
+        Assert.Equal((money, diamonds, timeScale), (f.Game.MoneyNum, f.Game.DiamondsNum, f.Host.Time.TimeScale));
     }
 
     [Fact]
@@ -161,7 +181,8 @@ public class GameManagerTests
         var f = new GameFixture();
         var first = f.Game;
         var duplicate = new Node("Duplicate");
-        duplicate.AddComponent<GameManager>();
+        using (StrictLog.Expect(LogLevel.Warning, "A second GameManager was created on \"Duplicate\""))
+            duplicate.AddComponent<GameManager>();
         f.Host.Step(1 / 60f);
         Assert.True(duplicate.IsDestroyed);
         Assert.Same(first, GameManager.Instance);

@@ -1,6 +1,7 @@
 using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 using Tidewater.Progression;
 using Tidewater.Rewards;
 using Tidewater.Supply;
@@ -35,6 +36,7 @@ public sealed class CatalogueTests : IDisposable
         { "first pass opening", d => d.LoadIsFirstOpenPass(), true },
         { "stall stage", d => d.LoadStallsLevelStage(StallsType.Molluscs), 0 },
         { "finished tasks", d => d.LoadFinishTaskIdData().Count, 0 },
+        { "finished pass tasks", d => d.LoadFinishPassTaskIdData().Count, 0 },
         { "received pass rewards", d => d.LoadReceivedPassRewardIdData().Count, 0 },
         { "last check-in", d => Json(d.LoadDailyCheckInData()), Json(new DailyCheckInData()) },
         { "blind box", d => Json(d.LoadBlindBoxData()), Json(new BlindBoxData()) },
@@ -66,6 +68,8 @@ public sealed class CatalogueTests : IDisposable
         { "SeasonPassTask_3_1", d => d.SaveSeasonPassTaskDetailData("3_1", new DailyPassTaskDetailData()) },
         { "blindBoxData", d => d.SaveBlindBoxData(new BlindBoxData()) },
         { "newSceneData", d => d.SaveNewSceneData([]) },
+        { "finishTaskIds", d => d.SaveFinishTaskData([]) },
+        { "finishPassTaskIds", d => d.SaveFinishPassTaskData([]) },
         { "NewSceneTransfer", d => d.SaveNewSceneTransferData(2, "6") },
         { "EventShopAccelerate_1", d => d.SaveEventTime(EventsType.ShopAccelerate_1, 5) },  // event keys use the member's name
         { "EventInvestors", d => d.SaveEventTime(EventsType.Investors, 5) },
@@ -82,6 +86,18 @@ public sealed class CatalogueTests : IDisposable
         save(_data);
         Assert.True(_store.HasKey(key), $"nothing under {key}");
         Assert.Equal(1, _store.Count);
+    }
+
+    [Fact]
+    public void Finished_main_line_and_pass_tasks_are_kept_apart()
+    {
+        _data.SaveFinishTaskData([3, 8]);
+        _data.SaveFinishPassTaskData(["2_1", "2_4"]);
+
+        Assert.Equal([3, 8], _data.LoadFinishTaskIdData());
+        Assert.Equal(["2_1", "2_4"], _data.LoadFinishPassTaskIdData());
+        Assert.Equal("""{"target":[3,8]}""", _store.GetString(Key.finishTaskIds));
+        Assert.Equal("""{"target":["2_1","2_4"]}""", _store.GetString(Key.finishPassTaskIds));
     }
 
     [Fact]
@@ -186,7 +202,8 @@ public sealed class CatalogueTests : IDisposable
     public void Damaged_saved_json_is_kept_aside_and_the_default_used(string key, Func<DataManager, string> load, string expected)
     {
         _store.SetString(key, "{\"level\": 3, oops");
-        Assert.Equal(expected, load(_data));
+        using (StrictLog.Expect(LogLevel.Error, $"Saved value \"{key}\" could not be read"))
+            Assert.Equal(expected, load(_data));
         Assert.False(_store.HasKey(key));
         Assert.Equal("{\"level\": 3, oops", _store.GetString(key + ".damaged"));
     }
@@ -194,13 +211,15 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void The_move_to_a_new_city_reads_back_and_survives_damage()
     {
-        Assert.Null(DataManager.LoadNewSceneTransferData());
+        using (StrictLog.Expect(LogLevel.Warning, "No move to a new city was stored."))
+            Assert.Null(DataManager.LoadNewSceneTransferData());
         _data.SaveNewSceneTransferData(2, "12");
         var transfer = DataManager.LoadNewSceneTransferData()!;
         Assert.Equal((2, "12"), (transfer.id, transfer.multiple));
 
         _store.SetString("NewSceneTransfer", "not json");
-        Assert.Null(DataManager.LoadNewSceneTransferData());
+        using (StrictLog.Expect(LogLevel.Error, "Saved value \"NewSceneTransfer\" could not be read"))
+            Assert.Null(DataManager.LoadNewSceneTransferData());
         Assert.Equal("not json", _store.GetString("NewSceneTransfer.damaged"));
     }
 

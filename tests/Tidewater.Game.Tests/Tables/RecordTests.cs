@@ -1,4 +1,6 @@
+using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 using Tidewater.Progression;
 using Tidewater.Rewards;
 using Tidewater.Supply;
@@ -52,8 +54,10 @@ public class RecordTests
     public void A_porter_count_past_the_price_list_uses_its_last_price()
     {
         var d = new PierDetailsData { employeeNum = 7 };
-        Assert.Equal("3000", d.GetHirePorterCost(Berth));
-        Assert.Equal("0", d.GetHirePorterCost(new PierBaseDetailsData()));
+        using (StrictLog.Expect(LogLevel.Warning, "has no porter price for 7 porters; using the nearest entry."))
+            Assert.Equal("3000", d.GetHirePorterCost(Berth));
+        using (StrictLog.Expect(LogLevel.Error, "has no porter prices; the next porter is priced at 0."))
+            Assert.Equal("0", d.GetHirePorterCost(new PierBaseDetailsData()));
     }
 
     [Fact]
@@ -79,6 +83,7 @@ public class RecordTests
     {
         var shop = new ShopDataOS { accelerateData = [new() { index = 0, multiple = 2 }, new() { index = 2, multiple = 3 }] };
         Assert.Equal(6, shop.GetAccelerateMultiple(0) * shop.GetAccelerateMultiple(2));
+        using var expected = StrictLog.Expect(LogLevel.Warning, "The shop has no accelerator 1; it multiplies by 1.");
         Assert.Equal(1, shop.GetAccelerateMultiple(1));
     }
 

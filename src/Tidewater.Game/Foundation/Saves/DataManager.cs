@@ -58,7 +58,7 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public void SaveFinishTaskData(List<int> ids) => SaveList(Key.finishTaskIds, ids);
 
     public List<string> LoadFinishPassTaskIdData() => LoadList(Key.finishPassTaskIds, new List<string>());
-    public void SaveFinishTaskData(List<string> ids) => SaveList(Key.finishPassTaskIds, ids);
+    public void SaveFinishPassTaskData(List<string> ids) => SaveList(Key.finishPassTaskIds, ids);
 
     public List<string> LoadReceivedPassRewardIdData() => LoadList(Key.receivedPassRewardIds, new List<string>());
     public void SaveReceivedPassRewardIdData(List<string> ids) => SaveList(Key.receivedPassRewardIds, ids);
@@ -121,7 +121,10 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
 
     private readonly Dictionary<string, object?> _tables = [];
 
-    /// <summary>A game table "Data/" + name, loaded on first use and kept; null (and a log line) when missing.</summary>
+    /// <summary>
+    /// A game table "Data/" + name, loaded on first use and kept. One that cannot be loaded throws
+    /// or, under <see cref="TableLoadFailure.LogAndFallback"/>, is logged once and reads as null.
+    /// </summary>
     public T? Table<T>(string name) where T : class
     {
         if (_tables.TryGetValue(name, out var held)) return held as T;
@@ -130,9 +133,10 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
         {
             table = Resources.LoadTable<T>("Data/" + name);
         }
-        catch (Exception e) when (e is ResourceLoadException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when ((e is ResourceLoadException or NotSupportedException or InvalidOperationException)
+                                  && TableLoadPolicy.Current == TableLoadFailure.LogAndFallback)
         {
-            Log.Error($"Game table \"Data/{name}\" could not be loaded: {e.Message}");
+            Log.Error($"Game table \"Data/{name}\" could not be loaded; it reads as missing: {e.Message}");
         }
         _tables[name] = table;
         return table;

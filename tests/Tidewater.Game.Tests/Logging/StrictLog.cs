@@ -1,0 +1,32 @@
+using System.Runtime.CompilerServices;
+using Tidewater.Engine;
+
+namespace Tidewater.Game.Tests.Logging;
+
+/// <summary>
+/// The log watch of this test run: every warning and error fails the test it was logged in unless
+/// the test expects it with <c>using var expected = StrictLog.Expect(LogLevel.Warning, "...")</c>.
+/// </summary>
+internal static class StrictLog
+{
+    public static LogWatch Watch { get; } = new();
+
+    /// <summary>Expects at least one such line before the result is disposed.</summary>
+    public static ExpectedLine Expect(LogLevel level, string fragment) => Watch.Expect(level, fragment);
+
+    /// <summary>Tolerates such lines without asking for one: for lines that depend on the machine (a sound device, say).</summary>
+    public static ExpectedLine Allow(LogLevel level, string fragment) => Watch.Expect(level, fragment, required: false);
+
+    /// <summary>Throws when <paramref name="problems"/> holds anything, naming each line.</summary>
+    public static void Check(IReadOnlyList<string> problems)
+    {
+        if (problems.Count > 0) throw new StrictLogException(problems);
+    }
+
+    // Installed as the assembly loads, so lines logged before the first test are caught as well.
+    [ModuleInitializer]
+    internal static void Install() => Log.AddSink(Watch.Record);
+}
+
+internal sealed class StrictLogException(IReadOnlyList<string> problems)
+    : Exception("The log had lines the test did not expect:" + string.Concat(problems.Select(p => Environment.NewLine + "  " + p)));
