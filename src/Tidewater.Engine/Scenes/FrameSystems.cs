@@ -10,8 +10,8 @@ public enum FrameStage
     Pointer,
     /// <summary>Path requests queued since the last frame are resolved together, before agents walk.</summary>
     PathRequests,
-    /// <summary>The game's scene systems (its managers), after the fixed steps and before the components' Update;
-    /// within the stage they run by the order number they were added with.</summary>
+    /// <summary>The game's scene systems (its managers), after the fixed steps and the new components' Start and
+    /// before the components' Update; within the stage they run by the order number they were added with.</summary>
     Managers,
     /// <summary>After LateUpdate: virtual cameras move onto their follow targets.</summary>
     CameraFollow,

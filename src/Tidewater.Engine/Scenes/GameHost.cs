@@ -2,7 +2,7 @@ namespace Tidewater.Engine;
 
 /// <summary>
 /// Runs the frame loop. One frame: input, the pointer and path-request stages, fixed steps, the
-/// managers' stage, Update, routines and timers, tweens, LateUpdate, the camera stages, the
+/// new components' Start, the managers' stage, Update, routines and timers, tweens, LateUpdate, the camera stages, the
 /// end-of-frame work (destruction, scene switches), the UI layout, then the flush outside the frame.
 /// Components take only the per-frame calls their type overrides; the order of the scene-level
 /// systems is <see cref="FrameStage"/>. The backend draws after <see cref="Step"/> returns.
@@ -88,8 +88,8 @@ public sealed class GameHost
             }
             Time.InFixedStep = false;
 
-            Systems.Run(FrameStage.Managers);
             StartNewComponents();
+            Systems.Run(FrameStage.Managers);
             RunUpdates();
             Routines.Update(Time);
             Timers.Update(Time);

@@ -1,6 +1,5 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
-using Tidewater.Progression;
 using Tidewater.Scenes;
 
 namespace Tidewater.Shell;
@@ -35,6 +34,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Whether the debug keys (0 game speed, 9 money, 1 diamonds) work; only a launch with --debug-keys turns them on.</summary>
     public bool DebugKeysEnabled { get; set; }
 
+    private FrameSystem? _tick;
+
     public string MoneyNum => moneyNum;
     public int DiamondsNum => diamondsNum;
     public string GameMultiples => gameMultiples;
@@ -63,8 +64,24 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Start()
     {
         InitValue();
-        TechnologyManager.Instance?.Init();
+        StartFeatureManagers();
         CheckGuide();
+    }
+
+    // Runs once per frame at the head of the managers stage.
+    protected override void OnEnable() => _tick = OwnHost.Systems.Add(FrameStage.Managers, Tick, (int)ManagerOrder.Game);
+
+    protected override void OnDisable()
+    {
+        _tick?.Remove();
+        _tick = null;
+    }
+
+    private void StartFeatureManagers()
+    {
+        var managers = OwnHost.Registry<IFeatureManager>().ToArray();
+        Array.Sort(managers, static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var manager in managers) manager.Init();
     }
 
     private void InitValue()
@@ -211,7 +228,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     // ---- frame ------------------------------------------------------------------------------
 
-    protected override void Update()
+    private void Tick()
     {
         if (DebugKeysEnabled) DebugKeys();
         TickVipTime();

@@ -11,7 +11,8 @@ internal sealed class GameFixture
 {
     public static readonly DateTimeOffset Start = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
 
-    public GameFixture(IPreferenceStore? store = null, bool debugKeys = false)
+    /// <param name="dress">Adds more to the game manager's node (test managers, say).</param>
+    public GameFixture(IPreferenceStore? store = null, bool debugKeys = false, Action<Node>? dress = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
         PlayerPrefsUtils.Store = Store;
@@ -22,6 +23,7 @@ internal sealed class GameFixture
             var node = new Node("GameManager");
             node.AddComponent<GameManager>().DebugKeysEnabled = debugKeys;
             node.AddComponent<TechnologyManager>();
+            dress?.Invoke(node);
         });
         Host.Scenes.Register(GameScenes.SwitchSceneLoading, _ => new Node("Transition"));
         Host.Scenes.Load("Game");

@@ -5,13 +5,15 @@ using Tidewater.Shell;
 namespace Tidewater.Progression;
 
 /// <summary>Holds the player's technologies; readers ask for an effect each time they compute.</summary>
-public sealed class TechnologyManager : Singleton<TechnologyManager>
+public sealed class TechnologyManager : FeatureManager<TechnologyManager>
 {
     private readonly HashSet<TechnologyType> _missingReported = [];
 
     public TechnologyDataOS TechnologyData { get; private set; } = new();
 
-    public void Init() => TechnologyData = LoadTechnologyData();
+    public override ManagerOrder Order => ManagerOrder.Technology;
+
+    public override void Init() => TechnologyData = LoadTechnologyData();
 
     public static TechnologyDataOS LoadTechnologyData() => DataManager.GetInstance()?.LoadTechnologyData() ?? new TechnologyDataOS();
 
