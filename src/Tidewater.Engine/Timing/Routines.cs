@@ -44,6 +44,8 @@ public sealed class Routine : IWaitCondition
 {
     private readonly Stack<IEnumerator> _stack = new();
     private IWaitCondition? _waiting;
+    // A yielded tween is waited on through the use it had then, so a recycled tween ends the wait.
+    private TweenHandle _waitingTween;
 
     internal Routine(IEnumerator body, Component? owner, long startFrame)
     {
@@ -69,6 +71,8 @@ public sealed class Routine : IWaitCondition
             if (!_waiting.Poll(time)) return;
             _waiting = null;
         }
+        if (!_waitingTween.IsFinished) return;
+        _waitingTween = default;
         while (_stack.Count > 0 && !IsDone)
         {
             var top = _stack.Peek();
@@ -84,6 +88,9 @@ public sealed class Routine : IWaitCondition
                 case IEnumerator nested:
                     _stack.Push(nested);
                     continue;
+                case Tween tween:
+                    _waitingTween = tween.Handle;
+                    return;
                 case IWaitCondition wait:
                     _waiting = wait;
                     return;

@@ -15,19 +15,25 @@ namespace Tidewater.Engine;
 /// </summary>
 public sealed class PathTween : Tweener
 {
-    private readonly Node _node;
-    private readonly Vector3[] _points;
-    private readonly float _speed;
-    private WaypointPath _path;
+    private static readonly WaypointPath Nowhere = new([Vector3.Zero], PathType.Linear);
 
-    internal PathTween(Node node, IReadOnlyList<Vector3> points, PathType type, float speed)
+    private Node? _node;
+    private Vector3[] _points = [];
+    private float _speed;
+    private WaypointPath _path = Nowhere;
+
+    internal PathTween() { }
+
+    internal PathTween Setup(Node node, IReadOnlyList<Vector3> points, PathType type, float speed)
     {
         _node = node;
-        _points = [.. points];
+        if (_points.Length != points.Count) _points = new Vector3[points.Count];
+        for (var i = 0; i < _points.Length; i++) _points[i] = points[i];
         _speed = speed;
         Target = node;
         if (_points.Length == 0) Log.Warning($"Path tween of \"{node.Name}\" has no points; the node stays where it is.");
         _path = Build(node.Position, type);
+        return this;
     }
 
     /// <summary>The route being followed; rebuilt from the node's position when the tween starts.</summary>
@@ -68,7 +74,7 @@ public sealed class PathTween : Tweener
 
     private protected override void Capture()
     {
-        var start = _node.Position;
+        var start = _node!.Position;
         if (Vector3.Distance(start, _path.Points[0]) > 1e-4f) _path = Build(start, _path.Type);
         if (_speed > 0f && Parent == null) Duration = MeasuredDuration();
     }
@@ -77,10 +83,20 @@ public sealed class PathTween : Tweener
     {
         var fraction = Math.Clamp(progress, 0f, 1f);
         var position = _path.PointAt(fraction);
-        _node.Position = position;
+        _node!.Position = position;
         if (LookAhead <= 0f) return;
         var direction = _path.PointAt(MathF.Min(fraction + LookAhead, 1f)) - position;
         if (direction.LengthSquared() < 1e-10f) return;
         _node.Rotation = MathUtil.LookRotation(RearLeading ? -direction : direction);
+    }
+
+    private protected override void Clear()
+    {
+        base.Clear();
+        _node = null;
+        _speed = 0f;
+        _path = Nowhere;
+        LookAhead = 0f;
+        RearLeading = false;
     }
 }

@@ -28,7 +28,7 @@ public sealed class Sequence : Tween
 
     internal Sequence() { }
 
-    private sealed class Item(float start, Tween? tween, Action? callback)
+    private readonly struct Item(float start, Tween? tween, Action? callback)
     {
         public readonly float Start = start;
         public readonly Tween? Tween = tween;
@@ -209,5 +209,22 @@ public sealed class Sequence : Tween
     private protected override void OnKilled()
     {
         foreach (var item in _items) item.Tween?.KillNow(silent: true);
+    }
+
+    /// <summary>The tweens of a recycled sequence go back to their pools with it, whether or not they were
+    /// marked recyclable themselves: nothing plays them any more.</summary>
+    internal override void Recycle()
+    {
+        foreach (var item in _items) item.Tween?.Recycle();
+        base.Recycle();
+    }
+
+    private protected override void Clear()
+    {
+        base.Clear();
+        _items.Clear();
+        _callbackCount = 0;
+        _lastTweenStart = 0f;
+        _edgeFired = 0;
     }
 }

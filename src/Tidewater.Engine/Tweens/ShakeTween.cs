@@ -12,11 +12,11 @@ namespace Tidewater.Engine;
 /// </summary>
 internal sealed class ShakeTween : Tweener
 {
-    private readonly Node _node;
-    private readonly Vector3[] _offsets;
+    private Node? _node;
+    private Vector3[] _offsets = [];
     private Vector3 _origin;
 
-    internal ShakeTween(Node node, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Random random)
+    internal ShakeTween Setup(Node node, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Random random)
     {
         _node = node;
         Target = node;
@@ -34,9 +34,10 @@ internal sealed class ShakeTween : Tweener
 
         // Vibrato counts direction changes per second; every pass gets at least one.
         var count = Math.Max(1, (int)MathF.Round(vibrato * duration));
-        _offsets = new Vector3[count];
+        if (_offsets.Length == count) Array.Clear(_offsets);
+        else _offsets = new Vector3[count];
         var axes = new Vector3(strength.X > 0f ? 1 : 0, strength.Y > 0f ? 1 : 0, strength.Z > 0f ? 1 : 0);
-        if (axes == Vector3.Zero) return;
+        if (axes == Vector3.Zero) return this;
 
         var maxTurn = randomness * MathUtil.Deg2Rad;
         var direction = RandomDirection(random, axes);
@@ -46,6 +47,7 @@ internal sealed class ShakeTween : Tweener
             var share = fadeOut ? (count - i) / (float)count : 1f;
             _offsets[i] = direction * strength * share;
         }
+        return this;
     }
 
     private static float ValidStrength(float value)
@@ -82,7 +84,7 @@ internal sealed class ShakeTween : Tweener
 
     private static float Signed(Random random) => (float)(random.NextDouble() * 2.0 - 1.0);
 
-    private protected override void Capture() => _origin = _node.LocalPosition;
+    private protected override void Capture() => _origin = _node!.LocalPosition;
 
     private protected override void Apply(float progress)
     {
@@ -92,6 +94,13 @@ internal sealed class ShakeTween : Tweener
         var i = Math.Min((int)position, stops - 1);
         var from = i == 0 ? Vector3.Zero : _offsets[i - 1];
         var to = i == stops - 1 ? Vector3.Zero : _offsets[i];
-        _node.LocalPosition = _origin + Vector3.Lerp(from, to, position - i);
+        _node!.LocalPosition = _origin + Vector3.Lerp(from, to, position - i);
+    }
+
+    private protected override void Clear()
+    {
+        base.Clear();
+        _node = null;
+        _origin = Vector3.Zero;
     }
 }

@@ -30,22 +30,35 @@ public enum LoopType
 /// stays at its end and can be played backwards and forwards again: a forward play that completes
 /// runs OnComplete, a backward play that reaches the start runs OnRewind (every time).
 /// </para>
-/// Yield a tween from a routine to wait until it has completed or was killed.
+/// <para>
+/// Recycling: a tween marked with <c>SetRecyclable()</c> goes back to its manager's pool once it has been
+/// killed (by auto-kill after completing, or by Kill) and is reused for a later tween of its kind; see
+/// <see cref="TweenSettings.SetRecyclable{T}"/> for the rule that comes with it.
+/// </para>
+/// Yield a tween from a routine to wait until it has completed or was killed (or was recycled).
 /// </summary>
-public abstract class Tween : IWaitCondition
+public abstract class Tween
 {
     private const float Epsilon = 1e-5f;
 
-    private float _timeScale = 1f;
+    private float _timeScale;
     private float _delayLeft;
     private int _loop;
     private float _phase;
     private bool _finishing;
+    private bool _pooled;
 
     /// <summary>Bumped by every jump and kill, so a timeline walk interrupted by a callback stops.</summary>
     private protected int Version;
 
     internal Action? StartAction, UpdateAction, CompleteAction, RewindAction, KillAction;
+
+    /// <summary>The pool this tween came from and goes back to when recycled.</summary>
+    internal TweenPool? Pool;
+
+    /// <summary>Which use of this object the tween is: bumped each time it is recycled, so a
+    /// <see cref="TweenHandle"/> or a waiting routine from an earlier use sees that use as finished.</summary>
+    internal int Generation { get; private set; }
 
     /// <summary>Length of one pass in seconds.</summary>
     public float Duration { get; private protected set; }
@@ -54,7 +67,7 @@ public abstract class Tween : IWaitCondition
     public float Delay { get; private set; }
 
     /// <summary>Number of passes; -1 for endless.</summary>
-    public int Loops { get; private set; } = 1;
+    public int Loops { get; private set; }
 
     public LoopType LoopType { get; private set; }
 
@@ -62,7 +75,10 @@ public abstract class Tween : IWaitCondition
     public bool IsUnscaled { get; internal set; }
 
     /// <summary>Killed once complete (the default); a kept tween can be replayed.</summary>
-    public bool AutoKill { get; internal set; } = true;
+    public bool AutoKill { get; internal set; }
+
+    /// <summary>Goes back to its pool once killed (see <see cref="TweenSettings.SetRecyclable{T}"/>).</summary>
+    public bool IsRecyclable { get; internal set; }
 
     /// <summary>The object the tween animates; <see cref="TweenManager.KillAll(object, bool)"/> finds tweens by it,
     /// and a tween whose target node or component is destroyed is killed silently.</summary>
@@ -87,9 +103,9 @@ public abstract class Tween : IWaitCondition
     }
 
     /// <summary>False once killed; a killed tween does nothing more.</summary>
-    public bool IsActive { get; private set; } = true;
+    public bool IsActive { get; private set; }
 
-    public bool IsPlaying { get; private set; } = true;
+    public bool IsPlaying { get; private set; }
     public bool IsBackwards { get; private set; }
 
     /// <summary>At the end of its timeline after a forward play (or a jump there).</summary>
@@ -110,31 +126,53 @@ public abstract class Tween : IWaitCondition
 
     private bool AtStart => !HasStarted || (_loop == 0 && _phase <= 0f && !IsComplete);
 
+    /// <summary>This use of the tween, to keep past its end instead of the tween itself.</summary>
+    public TweenHandle Handle => new(this, Generation);
+
     // ---- creation ------------------------------------------------------------------------
 
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Register(new FloatTween(getter, setter, end), duration);
+        To(ValueAccess<float>.Of(getter, setter), end, duration);
 
     public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Register(new Vector2Tween(getter, setter, end), duration);
+        To(ValueAccess<Vector2>.Of(getter, setter), end, duration);
 
     public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Register(new Vector3Tween(getter, setter, end), duration);
+        To(ValueAccess<Vector3>.Of(getter, setter), end, duration);
 
     /// <summary>Rotation tween by spherical interpolation (the shorter way round).</summary>
     public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-        Register(new QuaternionTween(getter, setter, end), duration);
+        To(ValueAccess<Quaternion>.Of(getter, setter), end, duration);
 
     public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Register(new ColorTween(getter, setter, end), duration);
+        To(ValueAccess<Color>.Of(getter, setter), end, duration);
+
+    internal static ValueTween<float> To(ValueAccess<float> access, float end, float duration) =>
+        Register(Pools.Floats.Take().Setup(access, end), duration);
+
+    internal static ValueTween<Vector2> To(ValueAccess<Vector2> access, Vector2 end, float duration) =>
+        Register(Pools.Vector2s.Take().Setup(access, end), duration);
+
+    internal static ValueTween<Vector3> To(ValueAccess<Vector3> access, Vector3 end, float duration) =>
+        Register(Pools.Vector3s.Take().Setup(access, end), duration);
+
+    internal static ValueTween<Quaternion> To(ValueAccess<Quaternion> access, Quaternion end, float duration) =>
+        Register(Pools.Quaternions.Take().Setup(access, end), duration);
+
+    internal static ValueTween<Color> To(ValueAccess<Color> access, Color end, float duration) =>
+        Register(Pools.Colors.Take().Setup(access, end), duration);
 
     /// <summary>An empty sequence, playing like any tween; fill it before the next frame's update.</summary>
     public static Sequence Sequence()
     {
-        var sequence = new Sequence();
-        GameHost.Require.Tweens.Add(sequence);
+        var manager = GameHost.Require.Tweens;
+        var sequence = manager.Pools.Sequences.Take();
+        manager.Add(sequence);
         return sequence;
     }
+
+    /// <summary>The pools of the running host, where every new tween comes from.</summary>
+    internal static TweenPools Pools => GameHost.Require.Tweens.Pools;
 
     /// <summary>Sets the duration and default ease of a new tweener and hands it to the running host.</summary>
     internal static T Register<T>(T tween, float duration) where T : Tweener
@@ -353,7 +391,53 @@ public abstract class Tween : IWaitCondition
 
     private protected virtual void OnKilled() { }
 
-    bool IWaitCondition.Poll(TimeState time) => !IsActive || IsComplete;
+    // ---- recycling ------------------------------------------------------------------------
+
+    /// <summary>Called by the pool on every tween it hands out, new ones too (which is where a tween gets its
+    /// defaults): blank, alive and playing.</summary>
+    internal void Revive()
+    {
+        Clear();
+        _pooled = false;
+        IsActive = true;
+        IsPlaying = true;
+    }
+
+    /// <summary>Ends this use and returns the tween to its pool; a sequence returns its tweens with it.</summary>
+    internal virtual void Recycle()
+    {
+        if (_pooled) return;
+        _pooled = true;
+        Generation++;
+        Clear();
+        Pool?.Return(this);
+    }
+
+    /// <summary>Back to the state of a new tween, dead and holding no callback, target or parent.</summary>
+    private protected virtual void Clear()
+    {
+        Version++;
+        _timeScale = 1f;
+        _delayLeft = 0f;
+        _loop = 0;
+        _phase = 0f;
+        _finishing = false;
+        StartAction = UpdateAction = CompleteAction = RewindAction = KillAction = null;
+        Duration = 0f;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsUnscaled = false;
+        AutoKill = true;
+        IsRecyclable = false;
+        Target = null;
+        Parent = null;
+        IsActive = false;
+        IsPlaying = false;
+        IsBackwards = false;
+        IsComplete = false;
+        HasStarted = false;
+    }
 
     // ---- timeline -------------------------------------------------------------------------
 

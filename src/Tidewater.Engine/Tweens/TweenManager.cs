@@ -3,7 +3,8 @@ namespace Tidewater.Engine;
 /// <summary>
 /// Runs every live tween of a host once a frame, in the order they were made. Tweens made during the
 /// tween update (from a callback) first move in the next frame. Tweens inside a sequence are played by
-/// their sequence and not listed here.
+/// their sequence and not listed here. A recyclable tween goes back to its pool at the end of the
+/// tween update (or <see cref="KillAll(bool)"/>) in which it was found killed, never while a sequence holds it.
 /// </summary>
 public sealed class TweenManager
 {
@@ -13,6 +14,11 @@ public sealed class TweenManager
 
     /// <summary>Ease given to new tweens.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Makes every new tween recyclable, as if each had <c>SetRecyclable()</c>; off by default.</summary>
+    public bool RecycleByDefault { get; set; }
+
+    internal TweenPools Pools { get; } = new();
 
     /// <summary>Free tweens that are alive (playing or paused).</summary>
     public int Count
@@ -26,8 +32,10 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Takes a new tween into the frame loop.</summary>
     internal void Add(Tween tween)
     {
+        tween.IsRecyclable = RecycleByDefault;
         if (_walking > 0) _added.Add(tween);
         else _tweens.Add(tween);
     }
@@ -107,6 +115,12 @@ public sealed class TweenManager
 
     private static bool IsFree(Tween t) => t.IsActive && t.Parent == null;
 
+    // A tween taken into a sequence leaves the list alive; its sequence recycles it.
+    private static void RecycleIfDone(Tween t)
+    {
+        if (!t.IsActive && t.Parent == null && t.IsRecyclable) t.Recycle();
+    }
+
     private void Compact()
     {
         if (_walking > 0) return;
@@ -116,10 +130,15 @@ public sealed class TweenManager
         {
             var t = list[i];
             if (IsFree(t)) list[kept++] = t;
+            else RecycleIfDone(t);
         }
         list.RemoveRange(kept, list.Count - kept);
         if (_added.Count == 0) return;
-        foreach (var t in _added) if (IsFree(t)) list.Add(t);
+        foreach (var t in _added)
+        {
+            if (IsFree(t)) list.Add(t);
+            else RecycleIfDone(t);
+        }
         _added.Clear();
     }
 }

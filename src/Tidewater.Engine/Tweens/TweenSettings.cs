@@ -44,6 +44,23 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Lets the tween go back to its manager's pool once it has been killed (auto-kill after completing,
+    /// or Kill), at the end of that tween update, to be reused by a later tween of its kind; a recyclable
+    /// sequence takes its tweens with it. Inside a sequence only the sequence's setting counts.
+    /// <para>
+    /// The rule: do not keep a reference to a recyclable tween (or to the tweens of a recyclable sequence)
+    /// past its OnComplete or OnKill; the object may be animating something else by then, and Kill or
+    /// IsActive on it would act on that. Keep <see cref="Tween.Handle"/> instead, which reads as finished
+    /// once the tween was recycled. Routines waiting on a tween are safe: they end when it is recycled.
+    /// </para>
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true) where T : Tween
+    {
+        tween.IsRecyclable = recyclable;
+        return tween;
+    }
+
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
         tween.Target = target;

@@ -19,6 +19,12 @@ public abstract class Tweener : Tween
         }
     }
 
+    private protected override void Clear()
+    {
+        base.Clear();
+        _ease = Ease.Linear;
+    }
+
     private protected override void Render(float from, float to, bool forward, bool callbacks) => Apply(Progress(to, forward));
 
     private protected override void Jump(float to, bool forward) => Apply(Progress(to, forward));

@@ -8,19 +8,20 @@ namespace Tidewater.Engine;
 /// </summary>
 public abstract class ValueTween<T> : Tweener where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly T _end;
+    private ValueAccess<T> _access;
+    private T _end;
     private T _from;
     private bool _hasFrom;
     private bool _relative;
 
-    private protected ValueTween(Func<T> getter, Action<T> setter, T end)
+    private protected ValueTween() { }
+
+    internal ValueTween<T> Setup(ValueAccess<T> access, T end)
     {
-        _getter = getter;
-        _setter = setter;
+        _access = access;
         _end = end;
         EndValue = end;
+        return this;
     }
 
     /// <summary>The value at the start (read when the tween started).</summary>
@@ -55,11 +56,23 @@ public abstract class ValueTween<T> : Tweener where T : struct
 
     private protected override void Capture()
     {
-        StartValue = _hasFrom ? _from : _getter();
+        StartValue = _hasFrom ? _from : _access.Read();
         EndValue = _relative ? Add(StartValue, _end) : _end;
     }
 
-    private protected override void Apply(float progress) => _setter(Lerp(StartValue, EndValue, progress));
+    private protected override void Apply(float progress) => _access.Write(Lerp(StartValue, EndValue, progress));
+
+    private protected override void Clear()
+    {
+        base.Clear();
+        _access = default;
+        _end = default;
+        _from = default;
+        _hasFrom = false;
+        _relative = false;
+        StartValue = default;
+        EndValue = default;
+    }
 
     /// <summary>Unclamped blend, so overshooting eases carry on past the end.</summary>
     private protected abstract T Lerp(T a, T b, float t);
@@ -67,32 +80,32 @@ public abstract class ValueTween<T> : Tweener where T : struct
     private protected abstract T Add(T value, T change);
 }
 
-internal sealed class FloatTween(Func<float> getter, Action<float> setter, float end) : ValueTween<float>(getter, setter, end)
+internal sealed class FloatTween : ValueTween<float>
 {
     private protected override float Lerp(float a, float b, float t) => a + (b - a) * t;
     private protected override float Add(float value, float change) => value + change;
 }
 
-internal sealed class Vector2Tween(Func<Vector2> getter, Action<Vector2> setter, Vector2 end) : ValueTween<Vector2>(getter, setter, end)
+internal sealed class Vector2Tween : ValueTween<Vector2>
 {
     private protected override Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
     private protected override Vector2 Add(Vector2 value, Vector2 change) => value + change;
 }
 
-internal sealed class Vector3Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end) : ValueTween<Vector3>(getter, setter, end)
+internal sealed class Vector3Tween : ValueTween<Vector3>
 {
     private protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
     private protected override Vector3 Add(Vector3 value, Vector3 change) => value + change;
 }
 
 /// <summary>Spherical blend the shorter way round; a relative end turns the start further by that rotation (in its own frame).</summary>
-internal sealed class QuaternionTween(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end) : ValueTween<Quaternion>(getter, setter, end)
+internal sealed class QuaternionTween : ValueTween<Quaternion>
 {
     private protected override Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Slerp(a, b, t));
     private protected override Quaternion Add(Quaternion value, Quaternion change) => Quaternion.Normalize(value * change);
 }
 
-internal sealed class ColorTween(Func<Color> getter, Action<Color> setter, Color end) : ValueTween<Color>(getter, setter, end)
+internal sealed class ColorTween : ValueTween<Color>
 {
     private protected override Color Lerp(Color a, Color b, float t) => Color.Lerp(a, b, t);
     private protected override Color Add(Color value, Color change) =>

@@ -27,6 +27,57 @@ public class NodeTweenTests
     }
 
     [Fact]
+    public void Node_tweens_read_the_node_when_playing_begins_and_honour_from_and_relative()
+    {
+        var host = New();
+        var node = new Node("Porter");
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Color = Color.Red;
+        var moveX = node.MoveX(3f, 0.5f).SetRelative().SetDelay(0.2f).SetEase(Ease.Linear);
+        var paint = renderer.ColorTo(Color.Black, 0.5f).SetDelay(0.2f).SetEase(Ease.Linear);
+        var scale = node.Scale(new Vector3(4), 0.5f).From(new Vector3(2)).SetEase(Ease.Linear);
+
+        host.Run(6);
+        node.Position = new Vector3(10, 1, 0); // moved and repainted during the delay:
+        renderer.Color = Color.White;          // the delayed tweens must start from here
+        host.Run(21);                          // 0.45 s in: 0.25 s after the delayed ones started
+
+        AssertNear(new Vector3(11.5f, 1, 0), node.Position, 1e-3f);
+        AssertNear(new Vector3(0.5f), new Vector3(renderer.Color.R, renderer.Color.G, renderer.Color.B), 1e-3f);
+        AssertNear(new Vector3(3.8f), node.LocalScale, 1e-3f);
+        host.FramesUntil(() => !moveX.IsActive && !paint.IsActive && !scale.IsActive);
+        Assert.Equal(13f, moveX.EndValue);
+        AssertNear(new Vector3(13, 1, 0), node.Position);
+        Assert.Equal(Color.Black, renderer.Color);
+        Assert.Equal(new Vector3(4), node.LocalScale);
+    }
+
+    [Theory]
+    [InlineData("MoveX", 7f, 4f, 6f)]
+    [InlineData("MoveY", 12f, 7f, 6f)]
+    [InlineData("MoveZ", 12f, 4f, 7f)]
+    [InlineData("LocalMoveX", 24f, 4f, 6f)] // local 7 under a parent at x 10 scaled by 2
+    [InlineData("LocalMoveY", 12f, 14f, 6f)]
+    [InlineData("LocalMoveZ", 12f, 4f, 14f)]
+    public void Single_axis_moves_change_only_their_axis(string move, float x, float y, float z)
+    {
+        var host = New();
+        var parent = new Node("Parent") { LocalPosition = new Vector3(10, 0, 0), LocalScale = new Vector3(2) };
+        var child = new Node("Child", parent) { LocalPosition = new Vector3(1, 2, 3) };
+        var tween = move switch
+        {
+            "MoveX" => child.MoveX(7f, 0.2f),
+            "MoveY" => child.MoveY(7f, 0.2f),
+            "MoveZ" => child.MoveZ(7f, 0.2f),
+            "LocalMoveX" => child.LocalMoveX(7f, 0.2f),
+            "LocalMoveY" => child.LocalMoveY(7f, 0.2f),
+            _ => child.LocalMoveZ(7f, 0.2f),
+        };
+        host.FramesUntil(() => !tween.IsActive);
+        AssertNear(new Vector3(x, y, z), child.Position);
+    }
+
+    [Fact]
     public void Quaternion_rotation_takes_the_shorter_way()
     {
         var host = New();

@@ -40,4 +40,21 @@ public class UiTweenTests
         Assert.Equal(0f, image.FillAmount, 4);
         Assert.Equal(Vector3.One, panel.Node.LocalScale);
     }
+
+    [Fact]
+    public void Single_axis_anchor_tweens_and_a_graphic_fade_change_only_their_part()
+    {
+        var ui = new UiFixture();
+        var panel = UiFixture.Box("Panel", ui.Root, new Vector2(10, 20), new(200, 100));
+        var image = UiFixture.Image(panel);
+        image.Color = new Color(0.2f, 0.4f, 0.6f);
+
+        panel.AnchorPosX(-50f, 0.2f);
+        panel.AnchorPosY(80f, 0.3f).SetDelay(0.1f);
+        image.Fade(0.25f, 0.2f);
+        ui.Step(30);
+
+        Assert.Equal(new Vector2(-50, 80), panel.AnchoredPosition);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), image.Color);
+    }
 }
