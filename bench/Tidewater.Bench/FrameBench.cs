@@ -95,7 +95,7 @@ public sealed class FrameBench : IBenchmark
         return scene;
     }
 
-    /// <summary>Drives back and forth along x; each leg is a new tween started from the last one's end.</summary>
+    /// <summary>Drives back and forth along x; each leg is a new (recycled) tween started from the last one's end.</summary>
     private sealed class Mover
     {
         private readonly Node _node;
@@ -116,7 +116,7 @@ public sealed class FrameBench : IBenchmark
         {
             _scene.Moves++;
             var offset = (_leg++ & 1) == 0 ? 20f : -20f;
-            _node.Move(_node.Position + new Vector3(offset, 0, 0), _duration).SetEase(Ease.InOutQuad).OnComplete(_moveOn);
+            _node.Move(_node.Position + new Vector3(offset, 0, 0), _duration).SetEase(Ease.InOutQuad).SetRecyclable().OnComplete(_moveOn);
         }
     }
 

@@ -61,7 +61,9 @@ public sealed class TweenBenchmark : IBenchmark
 
     private static (double MsPerFrame, double BytesPerFrame) Measure(GameHost host)
     {
-        host.Run(120);
+        // Long enough for the tiered JIT to swap in optimised code before anything is timed.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2) host.Run(60);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         host.Run(Frames);
