@@ -15,24 +15,24 @@ namespace Tidewater.Engine;
 /// </summary>
 public sealed class PathTween : Tweener
 {
-    private static readonly WaypointPath Nowhere = new([Vector3.Zero], PathType.Linear);
-
-    private Node? _node;
+    private readonly WaypointPath _path = new();
     private Vector3[] _points = [];
+    private int _pointCount;
+    private Node? _node;
     private float _speed;
-    private WaypointPath _path = Nowhere;
 
     internal PathTween() { }
 
     internal PathTween Setup(Node node, IReadOnlyList<Vector3> points, PathType type, float speed)
     {
         _node = node;
-        if (_points.Length != points.Count) _points = new Vector3[points.Count];
-        for (var i = 0; i < _points.Length; i++) _points[i] = points[i];
+        _pointCount = points.Count;
+        if (_points.Length < _pointCount) _points = new Vector3[_pointCount];
+        for (var i = 0; i < _pointCount; i++) _points[i] = points[i];
         _speed = speed;
         Target = node;
-        if (_points.Length == 0) Log.Warning($"Path tween of \"{node.Name}\" has no points; the node stays where it is.");
-        _path = Build(node.Position, type);
+        if (_pointCount == 0) Log.Warning($"Path tween of \"{node.Name}\" has no points; the node stays where it is.");
+        _path.Rebuild(node.Position, _points.AsSpan(0, _pointCount), type);
         return this;
     }
 
@@ -64,18 +64,10 @@ public sealed class PathTween : Tweener
 
     internal float MeasuredDuration() => _speed > 0f ? _path.Length / _speed : 0f;
 
-    private WaypointPath Build(Vector3 start, PathType type)
-    {
-        var all = new Vector3[_points.Length + 1];
-        all[0] = start;
-        _points.CopyTo(all, 1);
-        return new WaypointPath(all, type);
-    }
-
     private protected override void Capture()
     {
         var start = _node!.Position;
-        if (Vector3.Distance(start, _path.Points[0]) > 1e-4f) _path = Build(start, _path.Type);
+        if (Vector3.Distance(start, _path.Points[0]) > 1e-4f) _path.Rebuild(start, _points.AsSpan(0, _pointCount), _path.Type);
         if (_speed > 0f && Parent == null) Duration = MeasuredDuration();
     }
 
@@ -95,7 +87,8 @@ public sealed class PathTween : Tweener
         base.Clear();
         _node = null;
         _speed = 0f;
-        _path = Nowhere;
+        _pointCount = 0;
+        _path.Rebuild(Vector3.Zero, [], PathType.Linear);
         LookAhead = 0f;
         RearLeading = false;
     }

@@ -161,6 +161,36 @@ public class TweenRecyclingTests
     }
 
     [Fact]
+    public void A_recycled_path_follows_its_new_shorter_route_exactly_like_a_fresh_one()
+    {
+        Vector3[] longCurve = [new(0, 0, 0), new(8, 0, 2), new(9, 0, 9), new(2, 0, 12), new(-4, 0, 6), new(-3, 0, -5)];
+        Vector3[] shortLine = [new(3, 0, 0), new(3, 0, 4)];
+        List<Vector3> Walk(GameHost host, PathTween tween, Node node)
+        {
+            var seen = new List<Vector3>();
+            while (tween.IsActive) { host.Step(Frame); seen.Add(node.Position); }
+            return seen;
+        }
+
+        var fresh = New();
+        var freshNode = new Node("Fresh");
+        var expected = Walk(fresh, freshNode.PathAtSpeed(shortLine, 6f), freshNode);
+
+        var host = New();
+        var node = new Node("Car");
+        var first = node.Path(longCurve, 1f, PathType.CatmullRom).SetRecyclable();
+        host.FramesUntil(() => !first.IsActive);
+        host.Step(Frame);
+        node.Position = Vector3.Zero;
+        var again = node.PathAtSpeed(shortLine, 6f).SetRecyclable();
+        Assert.Same(first, again);
+        Assert.Equal(PathType.Linear, again.Path.Type);
+        Assert.Equal(3, again.Path.Points.Length);
+
+        Assert.Equal(expected, Walk(host, again, node));
+    }
+
+    [Fact]
     public void Tween_goes_back_to_its_pool_only_after_the_update_in_which_it_was_killed()
     {
         var host = New();
