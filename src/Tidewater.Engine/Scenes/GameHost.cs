@@ -13,8 +13,8 @@ public sealed class GameHost
     private readonly ComponentCallList _updates = new(FrameCalls.Update);
     private readonly ComponentCallList _lateUpdates = new(FrameCalls.LateUpdate);
     private readonly List<Component> _toStart = [];
-    private readonly List<Node> _nodesToDestroy = [];
-    private readonly List<Component> _componentsToDestroy = [];
+    private List<Node> _nodesToDestroy = [], _destroyingNodes = [];
+    private List<Component> _componentsToDestroy = [], _destroyingComponents = [];
 
     public GameHost(IClock? clock = null)
     {
@@ -84,17 +84,17 @@ public sealed class GameHost
             for (var s = 0; s < fixedSteps; s++)
             {
                 StartNewComponents();
-                RunFixedUpdates();
+                RunCalls(_fixedUpdates, FrameCalls.FixedUpdate);
             }
             Time.InFixedStep = false;
 
             StartNewComponents();
             Systems.Run(FrameStage.Managers);
-            RunUpdates();
+            RunCalls(_updates, FrameCalls.Update);
             Routines.Update(Time);
             Timers.Update(Time);
             Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-            RunLateUpdates();
+            RunCalls(_lateUpdates, FrameCalls.LateUpdate);
             Systems.Run(FrameStage.CameraFollow);
             Systems.Run(FrameStage.CameraBlend);
 
@@ -177,49 +177,34 @@ public sealed class GameHost
         _toStart.Clear();
     }
 
-    private void RunFixedUpdates()
+    // A component enabled during a pass joins the list's end and waits for the next frame.
+    private static void RunCalls(ComponentCallList list, FrameCalls call)
     {
-        var list = _fixedUpdates;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.started && c.IsRunning) c.FixedUpdate();
+            if (!c.started || !c.IsRunning) continue;
+            switch (call)
+            {
+                case FrameCalls.FixedUpdate: c.FixedUpdate(); break;
+                case FrameCalls.Update: c.Update(); break;
+                default: c.LateUpdate(); break;
+            }
         }
     }
 
-    private void RunUpdates()
-    {
-        var list = _updates;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c.started && c.IsRunning) c.Update();
-        }
-    }
-
-    private void RunLateUpdates()
-    {
-        var list = _lateUpdates;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c.started && c.IsRunning) c.LateUpdate();
-        }
-    }
-
+    // Destroying may queue more destroys; each round works on the other buffer, so nothing is copied.
     private void FinishDestroys()
     {
         while (_nodesToDestroy.Count > 0 || _componentsToDestroy.Count > 0)
         {
-            var nodes = _nodesToDestroy.ToArray();
-            _nodesToDestroy.Clear();
-            foreach (var n in nodes) n.DestroyNow();
-            var comps = _componentsToDestroy.ToArray();
-            _componentsToDestroy.Clear();
-            foreach (var c in comps) c.Node.FinishComponent(c);
+            (_nodesToDestroy, _destroyingNodes) = (_destroyingNodes, _nodesToDestroy);
+            for (var i = 0; i < _destroyingNodes.Count; i++) _destroyingNodes[i].DestroyNow();
+            _destroyingNodes.Clear();
+            (_componentsToDestroy, _destroyingComponents) = (_destroyingComponents, _componentsToDestroy);
+            for (var i = 0; i < _destroyingComponents.Count; i++) _destroyingComponents[i].Node.FinishComponent(_destroyingComponents[i]);
+            _destroyingComponents.Clear();
         }
     }
 
