@@ -5,12 +5,12 @@ using Tidewater.Engine;
 namespace Tidewater.Bench;
 
 /// <summary>
-/// Heap allocation and time of a UI frame in which nothing changes: a host step plus the refresh
-/// the desktop renderer makes before drawing. A still UI should allocate nothing.
+/// Heap allocation and time of a UI frame in which nothing changes: a host step, which lays the UI
+/// out once for the drawing and the next hit test. A still UI should allocate nothing.
 /// </summary>
 public sealed class UiFrameBench : IBenchmark
 {
-    private const int WarmUp = 300;
+    private const double WarmSeconds = 2;
     private const int Frames = 600;
     private const float Dt = 1f / 60f;
 
@@ -79,19 +79,14 @@ public sealed class UiFrameBench : IBenchmark
 
     private static void Report(string label, GameHost host)
     {
-        var ui = UiEventSystem.Of(host);
-        for (var i = 0; i < WarmUp; i++) Frame(host, ui);
+        // Long enough for the tiered JIT to swap in optimised code before anything is timed.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < WarmSeconds) host.Run(60, Dt);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < Frames; i++) Frame(host, ui);
+        host.Run(Frames, Dt);
         var elapsed = Stopwatch.GetElapsedTime(start);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Console.WriteLine($"{label,-28} {(double)bytes / Frames,9:0.0} bytes/frame {elapsed.TotalMicroseconds / Frames,9:0.0} µs/frame");
-    }
-
-    private static void Frame(GameHost host, UiEventSystem ui)
-    {
-        host.Step(Dt);
-        ui.Refresh();
     }
 }
