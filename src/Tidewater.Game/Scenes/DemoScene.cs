@@ -70,42 +70,12 @@ public static class DemoScene
         ];
     }
 
-    /// <summary>Sea and tree colours of each city, by city id: every new city has its own coast.</summary>
-    public static readonly Color[] CityWater =
-    [
-        Color.FromHex("#46B3E6"), Color.FromHex("#3FC6C0"), Color.FromHex("#5A9BE8"),
-        Color.FromHex("#4FD1A8"), Color.FromHex("#7A8FE6"), Color.FromHex("#39A7C9"),
-    ];
-
-    public static readonly Color[] CityTrees =
-    [
-        Color.FromHex("#5DBB63"), Color.FromHex("#8CC152"), Color.FromHex("#F2A541"),
-        Color.FromHex("#3FA45B"), Color.FromHex("#E98AA8"), Color.FromHex("#6FCF97"),
-    ];
-
-    /// <summary>Hands the game manager what it tints per city: the sea and the round trees (the firs stay evergreen).</summary>
-    public static void DressCities(Scene scene, Shell.GameManager game)
-    {
-        game.water = scene.Find("Environment/Sea")?.GetComponent<MeshRenderer>();
-        game.waterColor = [.. CityWater];
-        game.treeColor = [.. CityTrees];
-        game.treeRenderers =
-        [
-            .. scene.Find("Trees")!.Children
-                .Select(t => t.Find("Leaves")!.GetComponent<MeshRenderer>()!)
-                .Where(r => r.Mesh == PrimitiveMesh.Sphere),
-        ];
-    }
-
     public static void Build(Scene scene)
     {
-        Environment();
         CarPark();
         Store();
-        Office();
-        Warehouse();
+        LoadingBays();
         Pier();
-        Trees();
         Traffic();
         Shoppers();
         MainCamera();
@@ -121,25 +91,6 @@ public static class DemoScene
     }
 
     // ---- builders -------------------------------------------------------------------------------
-
-    private static void Environment()
-    {
-        var root = new Node("Environment");
-        Plane(root, "Ground", new Vector3(105f, 0f, -150f), new Vector2(760f, 494f), Palette.Grass);
-        Plane(root, "Sea", new Vector3(105f, -0.4f, 400f), new Vector2(760f, 600f), Palette.Sea);
-        Box(root, "Beach", new Vector3(-275f, -1f, 95f), new Vector3(485f, 0.1f, 114f), Palette.Sand);
-        Box(root, "Road", new Vector3(-275f, 0f, -62f), new Vector3(485f, 0.08f, -48f), Palette.Road);
-        for (var x = -260f; x < 480f; x += 16f)
-            Box(root, "RoadLine", new Vector3(x, 0f, -55.4f), new Vector3(x + 7f, 0.1f, -54.6f), Palette.Paint);
-        Box(root, "Surf", new Vector3(-275f, -0.38f, 113f), new Vector3(485f, -0.3f, 116f), Palette.Foam);
-        for (var i = 0; i < 14; i++)
-        {
-            var x = 12f + i * 37f % 210f;
-            var z = 135f + i * 53f % 170f;
-            Box(root, "Wave", new Vector3(x, -0.38f, z), new Vector3(x + 9f + i % 3 * 3f, -0.32f, z + 0.9f), Palette.Foam);
-        }
-        Box(root, "Plaza", new Vector3(74f, 0f, -48f), new Vector3(162f, 0.06f, 96f), Palette.Plaza);
-    }
 
     private static void CarPark()
     {
@@ -210,23 +161,9 @@ public static class DemoScene
                 Color.Lerp(color, Color.White, 0.45f));
     }
 
-    private static void Office()
+    private static void LoadingBays()
     {
-        var office = new Node("Office", null, new Vector3(148f, 0f, 24f));
-        var building = Shape(office, "Building", PrimitiveMesh.Box, new Vector3(0f, 4.5f, 0f), new Vector3(16f, 9f, 16f), Palette.OfficeWall);
-        Facility(building, BaseLayer.layerOffice);
-        Shape(office, "Roof", PrimitiveMesh.Box, new Vector3(0f, 9.5f, 0f), new Vector3(18f, 1.2f, 18f), Palette.Roof);
-        Shape(office, "Door", PrimitiveMesh.Box, new Vector3(-3.5f, 2.2f, -8.1f), new Vector3(3f, 4.4f, 0.4f), Palette.Door);
-        Shape(office, "Window", PrimitiveMesh.Box, new Vector3(3f, 5f, -8.1f), new Vector3(6f, 3f, 0.4f), Palette.Window);
-    }
-
-    private static void Warehouse()
-    {
-        var root = new Node("Warehouse");
-        Box(root, "Building", new Vector3(82f, 0f, 74f), new Vector3(128f, 9f, 90f), Palette.Warehouse);
-        Box(root, "Roof", new Vector3(81f, 9f, 73f), new Vector3(129f, 10.2f, 91f), Palette.WarehouseRoof);
-        Box(root, "Door", new Vector3(96f, 0f, 73.6f), new Vector3(112f, 6.5f, 74.2f), Palette.Door);
-        var bays = new Node("LoadingBays", root);
+        var bays = new Node("LoadingBays");
         Box(bays, "Apron", new Vector3(134f, 0f, 70f), new Vector3(168f, 0.12f, 94f), Palette.Concrete);
         for (var i = 0; i <= 3; i++)
         {
@@ -255,29 +192,6 @@ public static class DemoScene
         Shape(boat, "Stripe", PrimitiveMesh.Box, new Vector3(0f, 1.6f, 0f), new Vector3(7.2f, 0.6f, 18.2f), Palette.HullStripe);
         Shape(boat, "Bow", PrimitiveMesh.Cylinder, new Vector3(0f, 0.8f, 9f), new Vector3(7f, 2.4f, 6f), Palette.Hull);
         Shape(boat, "Cabin", PrimitiveMesh.Box, new Vector3(0f, 3.2f, -3f), new Vector3(5f, 2.6f, 6f), Palette.Cabin);
-    }
-
-    private static void Trees()
-    {
-        var root = new Node("Trees");
-        (float X, float Z)[] spots =
-        [
-            (20f, -40f), (36f, -36f), (58f, -42f), (150f, -40f), (172f, -36f), (194f, -42f),
-            (64f, 10f), (66f, 40f), (62f, 70f), (170f, 8f), (176f, 40f), (186f, 70f),
-            (40f, 20f), (30f, 60f), (200f, 20f), (206f, 56f), (26f, -80f), (180f, -84f),
-        ];
-        for (var i = 0; i < spots.Length; i++) Tree(root, new Vector3(spots[i].X, 0f, spots[i].Z), i);
-    }
-
-    private static void Tree(Node parent, Vector3 position, int variant)
-    {
-        var tree = new Node("Tree", parent, position);
-        var size = 1f + variant % 3 * 0.18f;
-        Shape(tree, "Trunk", PrimitiveMesh.Cylinder, new Vector3(0f, 1.6f * size, 0f), new Vector3(1.2f, 3.2f, 1.2f) * size, Palette.Trunk);
-        if (variant % 2 == 0)
-            Shape(tree, "Leaves", PrimitiveMesh.Cone, new Vector3(0f, 7f * size, 0f), new Vector3(7f, 9f, 7f) * size, Palette.LeavesDark);
-        else
-            Shape(tree, "Leaves", PrimitiveMesh.Sphere, new Vector3(0f, 5.8f * size, 0f), new Vector3(6.5f, 6f, 6.5f) * size, Palette.Leaves);
     }
 
     private static void Traffic()

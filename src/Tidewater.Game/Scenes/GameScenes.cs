@@ -20,8 +20,8 @@ public static class GameScenes
         {
             var game = Managers();
             game.DebugKeysEnabled = debugKeys;
+            WorldBuilder.Build(game);
             DemoScene.Build(scene);
-            DemoScene.DressCities(scene, game);
         });
         scenes.Register(SwitchSceneLoading, TransitionScene.Build);
     }

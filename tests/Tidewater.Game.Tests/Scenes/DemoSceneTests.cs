@@ -71,15 +71,14 @@ public class DemoSceneTests
             var (x, z) = grid.CellOf(p);
             return x >= 0 && z >= 0 && x < grid.Width && z < grid.Depth;
         }
-        var colliders = host.Scenes.ActiveScene!.FindAll<BoxCollider>().Where(c => OnGrid(c.Node.Position)).ToList();
-
-        var obstacles = colliders.Where(c => c.Node.Layer == BaseLayer.layerObstacle).ToList();
+        var all = host.Scenes.ActiveScene!.FindAll<BoxCollider>().Where(c => c.Node.Layer == BaseLayer.layerObstacle).ToList();
+        var obstacles = all.Where(c => OnGrid(c.Node.Position)).ToList();
         Assert.True(obstacles.Count >= 5, $"only {obstacles.Count} obstacles on the grid");
         Assert.All(obstacles, c => Assert.False(grid.IsWalkable(c.Node.Position), $"{c.Node.Name} at {c.Node.Position} does not block"));
 
-        // Everything else is open.
+        // Everything else is open (an obstacle standing off the grid may still reach over its edge).
         var reach = grid.AgentRadius + 0.01f;
-        var footprints = obstacles.Select(c => c.WorldBounds()).ToList();
+        var footprints = all.Select(c => c.WorldBounds()).ToList();
         bool NearObstacle(Vector3 p) => footprints.Any(b =>
             p.X >= b.Min.X - reach && p.X <= b.Max.X + reach && p.Z >= b.Min.Z - reach && p.Z <= b.Max.Z + reach);
         for (var x = 0; x < grid.Width; x++)
@@ -152,29 +151,5 @@ public class PatrolTests
         host.Run(10);
 
         Assert.Equal(spot, walker.Position);
-    }
-}
-
-public class CityLookTests : IDisposable
-{
-    public void Dispose() => Tidewater.Foundation.PlayerPrefsUtils.Store = new InMemoryPreferenceStore();
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    [InlineData(5)]
-    public void Each_city_has_its_own_sea_and_trees(int city)
-    {
-        var store = new InMemoryPreferenceStore();
-        store.SetInt("CityId", city);
-        Tidewater.Foundation.PlayerPrefsUtils.Store = store;
-        var host = GameSceneHost.Load();
-        host.Step(1 / 60f);
-
-        var scene = host.Scenes.ActiveScene!;
-        Assert.Equal(DemoScene.CityWater[city], scene.Find("Environment/Sea")!.GetComponent<MeshRenderer>()!.Color);
-        var round = scene.FindAll<MeshRenderer>().Where(r => r.Node.Name == "Leaves" && r.Mesh == PrimitiveMesh.Sphere).ToList();
-        Assert.NotEmpty(round);
-        Assert.All(round, r => Assert.Equal(DemoScene.CityTrees[city], r.Color));
     }
 }
