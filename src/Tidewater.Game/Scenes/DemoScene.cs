@@ -74,8 +74,7 @@ public static class DemoScene
     {
         CarPark();
         Store();
-        LoadingBays();
-        Pier();
+        Boats();
         Traffic();
         Shoppers();
         MainCamera();
@@ -161,25 +160,9 @@ public static class DemoScene
                 Color.Lerp(color, Color.White, 0.45f));
     }
 
-    private static void LoadingBays()
+    private static void Boats()
     {
-        var bays = new Node("LoadingBays");
-        Box(bays, "Apron", new Vector3(134f, 0f, 70f), new Vector3(168f, 0.12f, 94f), Palette.Concrete);
-        for (var i = 0; i <= 3; i++)
-        {
-            var x = 135f + i * 10.5f;
-            Box(bays, "BayLine", new Vector3(x, 0f, 72f), new Vector3(x + 0.6f, 0.18f, 92f), Palette.BayLine);
-        }
-    }
-
-    private static void Pier()
-    {
-        var pier = new Node("Pier");
-        var deck = Box(pier, "Deck", new Vector3(100f, 0.4f, 106f), new Vector3(110f, 1f, 172f), Palette.Wood);
-        Facility(deck, BaseLayer.layerPier);
-        for (var z = 116f; z <= 172f; z += 12f)
-            foreach (var x in new[] { 100.2f, 109.8f })
-                Shape(pier, "Post", PrimitiveMesh.Cylinder, new Vector3(x, -0.2f, z), new Vector3(1.2f, 3f, 1.2f), Palette.Post);
+        var pier = new Node("Boats");
         Boat(pier, "Boat1", new Vector3(119f, -0.4f, 150f), 0f);
         Boat(pier, "Boat2", new Vector3(91f, -0.4f, 132f), 0.4f);
     }

@@ -17,6 +17,8 @@ public static class WorldBuilder
         var houses = Houses();
         Office();
         Warehouse();
+        LoadingBays();
+        PierPlace();
 
         game.water = sea;
         game.waterColor = [.. CityWater];
@@ -123,6 +125,26 @@ public static class WorldBuilder
         Shape(office, "Roof", PrimitiveMesh.Box, new Vector3(0f, 9.5f, 0f), new Vector3(18f, 1.2f, 18f), Palette.Roof);
         Shape(office, "Door", PrimitiveMesh.Box, new Vector3(-3.5f, 2.2f, -8.1f), new Vector3(3f, 4.4f, 0.4f), Palette.Door);
         Shape(office, "Window", PrimitiveMesh.Box, new Vector3(3f, 5f, -8.1f), new Vector3(6f, 3f, 0.4f), Palette.Window);
+    }
+
+    private static void LoadingBays()
+    {
+        var bays = new Node("LoadingBays");
+        Box(bays, "Apron", LoadingApron.Min, LoadingApron.Max, Palette.Concrete);
+        foreach (var x in BayLines)
+            Box(bays, "BayLine", new Vector3(x, 0f, LoadingApron.Min.Z + 2f), new Vector3(x + 0.6f, 0.18f, LoadingApron.Max.Z - 2f), Palette.BayLine);
+    }
+
+    private static void PierPlace()
+    {
+        var pier = new Node("Pier");
+        var (min, max) = PierDeck;
+        Box(pier, "Deck", min, max, Palette.Wood);
+        for (var z = min.Z + 10f; z <= max.Z; z += 12f)
+        {
+            Shape(pier, "Post", PrimitiveMesh.Cylinder, new Vector3(min.X + 0.2f, -0.2f, z), new Vector3(1.2f, 3f, 1.2f), Palette.Post);
+            Shape(pier, "Post", PrimitiveMesh.Cylinder, new Vector3(max.X - 0.2f, -0.2f, z), new Vector3(1.2f, 3f, 1.2f), Palette.Post);
+        }
     }
 
     private static void Warehouse()
