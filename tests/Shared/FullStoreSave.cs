@@ -1,0 +1,51 @@
+using Tidewater.Engine;
+using Tidewater.Floor;
+using Tidewater.Foundation;
+
+namespace Tidewater.Fixtures;
+
+/// <summary>
+/// A save of a store in full swing: every stall built at <see cref="StallLevel"/> with all its
+/// waiters, the car park at its top level with the highest advertising, every cashier hired.
+/// Shared by the tests and the benchmarks.
+/// </summary>
+public static class FullStoreSave
+{
+    public const int StallLevel = 400;
+
+    public static void Write(IPreferenceStore store)
+    {
+        var stallTable = Resources.LoadTable<StallsDataOS>("Data/StallsData");
+        var baseTable = Resources.LoadTable<StallsBaseDataOS>("Data/StallsBaseData");
+        var stage = 0;
+        while (stage + 1 < Config.Level.Count && Config.Level[stage + 1] <= StallLevel) stage++;
+        foreach (var start in stallTable.data)
+        {
+            var design = baseTable.GetStallsBaseDetailsData(start.type);
+            var record = new StallsDetailsData
+            {
+                describe = start.describe,
+                type = start.type,
+                level = StallLevel,
+                employeeNum = design?.employeeMaxNum ?? 1,
+                employeeLevel = 0,
+                employeeEfficiency = 0f,
+            };
+            store.SetString("StallsData_" + (int)start.type, JsonRecords.ToJson(record));
+            store.SetInt("StallsLevelStage_" + (int)start.type, stage);
+        }
+
+        var carPark = Resources.LoadTable<CarParkData>("Data/CarParkData");
+        carPark.carParkLevel = carPark.carParkMaxLevel;
+        carPark.advertisingLevel = carPark.advertisingMaxLevel;
+        carPark.parkingSpaceNum = Config.carParkParkingSpaceIncrement * carPark.carParkMaxLevel;
+        carPark.undergroundParkingSpaceNum = Config.carParkParkingSpaceIncrement * Math.Max(0, carPark.carParkMaxLevel - 8);
+        store.SetString("CarParkData", JsonRecords.ToJson(carPark));
+
+        foreach (var cashier in Resources.LoadTable<CheckoutCounterDataOS>("Data/CheckoutCounterData").data)
+        {
+            cashier.states = CashierStates.Unlock;
+            store.SetString("CashierData_" + cashier.id, JsonRecords.ToJson(cashier));
+        }
+    }
+}
