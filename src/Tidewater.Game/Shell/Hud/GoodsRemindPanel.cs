@@ -22,7 +22,7 @@ public sealed class GoodsRemindPanel : Component, IOpenDialog
     private Node _bg = null!;
     private ScrollRect _list = null!;
     private RectTransform _rows = null!;
-    private Text _title = null!;
+    private Text? _title;
     private TweenHandle _run;
 
     public GoodsRemindPanel()
@@ -33,8 +33,10 @@ public sealed class GoodsRemindPanel : Component, IOpenDialog
 
     public bool IsShown { get; private set; }
 
-    protected override void Awake()
+    // Looked up on first use: the panel rests inactive, so it may never have been awake.
+    private void FindParts()
     {
+        if (_title != null) return;
         _veil = Node.GetComponent<Image>()!;
         _bg = Node.FindRequired("Bg");
         _title = _bg.FindRequired("Title").GetComponent<Text>()!;
@@ -45,11 +47,12 @@ public sealed class GoodsRemindPanel : Component, IOpenDialog
 
     public void Show(StallsType kind, int stage)
     {
+        FindParts();
         AudioManager.Instance?.PlayAudio(AudiosType.Click);
         _run.Kill();
         _list.Enabled = false;
         _rows.AnchoredPosition = Vector2.Zero;
-        _title.SetParameter("value", "Stalls/StallsTitle_" + (int)kind);
+        _title!.SetParameter("value", "Stalls/StallsTitle_" + (int)kind);
         FillRows(kind, stage);
         Node.SetActive(true);
         IsShown = true;
