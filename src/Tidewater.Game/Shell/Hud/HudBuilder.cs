@@ -61,7 +61,7 @@ public static class HudBuilder
         HudElements.RoundedPanel(pill, HudElements.Panel, l.RevenuePill.Y / 2f, 14f).RaycastTarget = false;
         var text = HudElements.Fill("Text", pill.Node);
         text.Stretch(new Padding(24f, 24f, 0f, 0f));
-        revenue = HudElements.Label(text, 36f, HudElements.Teal, TextAnchor.MiddleCenter);
+        revenue = HudElements.Label(text, 40f, HudElements.Teal, TextAnchor.MiddleCenter);
         revenue.SetTerm("Hud/RevenuePerMinute", new Dictionary<string, string> { ["value"] = "0" });
         return group;
     }
