@@ -115,6 +115,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         moneyNum = value;
         Data.SaveMoneyNum(moneyNum);
+        UiManager.Instance?.RefreshMoneyNumText(moneyNum);
         NotificationManager.moneyChangeAction.Raise();
     }
 
@@ -122,6 +123,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         diamondsNum += amount;
         Data.SaveDiamondsNum(diamondsNum);
+        UiManager.Instance?.RefreshDiamondsNumText(diamondsNum);
         NotificationManager.diamondsChangeAction.Raise();
     }
 
@@ -131,7 +133,9 @@ public sealed class GameManager : Singleton<GameManager>
     {
         vipTimeAdsCount = Data.LoadVipTimeAdsCount();
         vipTime = Data.LoadVipTime();
-        IsHaveVipTime = Now < vipTime;
+        var now = Now;
+        IsHaveVipTime = now < vipTime;
+        UiManager.Instance?.RefreshVipTimeStates(IsHaveVipTime, BaseUtils.GetTime(vipTime, now, true));
     }
 
     /// <summary>One more hour of VIP time, added to what is left.</summary>
@@ -139,6 +143,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         vipTime = GetVipTime() + 3600;
         Data.SaveVipTime(vipTime);
+        UiManager.Instance?.RefreshVipTimeStates(true, BaseUtils.GetTime(vipTime, Now, true));
         vipTimeAdsCount += 1;
         Data.SaveVipTimeAdsCount(vipTimeAdsCount);
         IsHaveVipTime = true;
@@ -166,6 +171,7 @@ public sealed class GameManager : Singleton<GameManager>
         var now = Now;
         isHaveVipTime = now < vipTime;
         var text = BaseUtils.GetTime(vipTime, now, true);
+        UiManager.Instance?.RefreshVipTimeStates(isHaveVipTime, text);
         if (!isHaveVipTime) IsHaveVipTime = false;
         NotificationManager.vipTimeAction.Raise(text);
     }
