@@ -60,16 +60,16 @@ public static class GameLauncher
         return null;
     }
 
-    /// <summary>A host with the game's scenes registered, the options applied and the "Game" scene shown.</summary>
+    /// <summary>A host with the game's scenes registered, the options applied and the "Boot" scene shown,
+    /// which picks the language (a saved choice, else the option's, else the device's) and loads "Game".</summary>
     public static GameHost CreateHost(LaunchOptions options, IClock? clock = null)
     {
         TermTable.Load();
-        if (options.Language != null) Localizer.CurrentLanguage = options.Language;
         var host = new GameHost(clock);
         host.Time.TimeScale = options.TimeScale;
         host.ScreenSize = (options.WindowWidth, options.WindowHeight);
-        GameScenes.Register(host.Scenes, options.DebugKeys);
-        host.Scenes.Load(GameScenes.Game);
+        GameScenes.Register(host.Scenes, options.DebugKeys, options.Language);
+        host.Scenes.Load(GameScenes.Boot);
         return host;
     }
 }

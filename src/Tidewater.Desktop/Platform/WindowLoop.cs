@@ -9,8 +9,8 @@ using Tidewater.Shell;
 namespace Tidewater.Desktop.Platform;
 
 /// <summary>
-/// The windowed frame loop: real time, 60 fps. Each frame: window keys, input into the host,
-/// <see cref="GameHost.Step"/>, then the draw passes in stage order.
+/// The windowed frame loop: real time, 60 fps. Each frame: window keys, input into the host, Esc to
+/// the top dialog, <see cref="GameHost.Step"/>, the pointer's shape, then the draw passes in stage order.
 /// </summary>
 public static class WindowLoop
 {
@@ -54,6 +54,7 @@ public static class WindowLoop
     private static int RunFrames(GameHost host, DrawPasses passes, RaylibAudioBackend audio, RunLimits limits, string? screenshot)
     {
         var result = 0;
+        var cursor = new PointerCursor();
         while (true)
         {
             var dt = Raylib.GetFrameTime();
@@ -65,7 +66,9 @@ public static class WindowLoop
 
             host.ScreenSize = DesktopWindow.Size();
             RaylibInput.Poll(host.Input.Raw);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) DialogBack.CloseTopDialog();
             host.Step(dt);
+            cursor.Show(CameraManager.Instance?.IsPointerOverTappable ?? false);
             audio.Update();
 
             Raylib.BeginDrawing();

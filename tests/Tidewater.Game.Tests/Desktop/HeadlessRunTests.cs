@@ -68,7 +68,7 @@ public class HeadlessRunTests : IDisposable
     {
         PlayerPrefsUtils.Store = new InMemoryPreferenceStore();
         var host = GameLauncher.CreateHost(new LaunchOptions { Headless = true, DebugKeys = debugKeys });
-        host.Step(1 / 60f);
+        BootRun.ToGame(host);
         var before = GameManager.Instance!.MoneyNum;
         host.Input.Raw.KeysDown.Add(KeyCode.Alpha9);
         host.Step(1 / 60f);

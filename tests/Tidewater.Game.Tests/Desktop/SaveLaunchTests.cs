@@ -33,7 +33,7 @@ public class SaveLaunchTests : IDisposable
     [Fact]
     public void A_headless_start_on_a_fresh_save_stores_the_starting_wallet_and_diamonds()
     {
-        Assert.Equal(0, GameLauncher.Run(Headless(30)));
+        Assert.Equal(0, GameLauncher.Run(Headless(BootRun.MaxFrames + 30))); // through the boot into the store
         using var saved = Reopen();
         Assert.Equal("360", saved.GetString("MoneyNum"));
         Assert.True(saved.HasKey("DiamondsNum"));
@@ -49,7 +49,7 @@ public class SaveLaunchTests : IDisposable
             PlayerPrefsUtils.Store = store;
             var host = GameLauncher.CreateHost(options);
             store.AttachTo(host);
-            host.Run(10);
+            BootRun.ToGame(host);
             GameManager.Instance!.AddMoneyNum("5000");
             GameManager.Instance.ResetGame("2", 1);
             host.Step(1 / 60f);

@@ -33,7 +33,7 @@ public sealed class HudWindowTests : IDisposable
     public void The_home_screen_draws_its_counters_at_the_top_corners(string language, int width, int height, Scene scene)
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display (DISPLAY is not set); run the tests under xvfb-run to include the window tests.");
-        var f = new HudFixture(node => node.AddComponent(new Camera { Background = new Engine.Color(0.53f, 0.78f, 0.92f) }));
+        var f = new HudFixture(node => node.AddComponent(new Tidewater.Engine.Camera { Background = new Engine.Color(0.53f, 0.78f, 0.92f) }));
         Localizer.CurrentLanguage = language;
         f.Manager.AddMoneyNum("123456");
         f.Manager.AddDiamondsNum(88);
