@@ -16,6 +16,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes, bool debugKeys = false)
     {
         BaseLayer.Register();
+        Templates.GameTemplates.Register();
         scenes.Register(Game, scene =>
         {
             var game = Managers();
