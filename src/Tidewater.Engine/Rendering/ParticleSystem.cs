@@ -227,7 +227,7 @@ public sealed class ParticleSystem : Component
                 Position = origin + Vector3.Transform(offset, rotation),
                 Velocity = Vector3.Transform(direction, rotation) * speed,
                 Lifetime = MathF.Max(1e-3f, Lifetime * (1f - LifetimeJitter * Next())),
-                Rotation = Next() * 360f,
+                Rotation = MaxSpin > 0f ? Next() * 360f : 0f,
                 Spin = (Next() * 2f - 1f) * MaxSpin,
             };
         }

@@ -14,7 +14,7 @@ namespace Tidewater.Scenes.Templates;
 /// </summary>
 internal static class EmployeeModels
 {
-    public const float BarWidth = 140f, BarHeight = 30f, CanvasScale = 0.05f;
+    public const float BarWidth = 140f, BarHeight = 30f, CanvasScale = 0.035f;
 
     private static readonly Color Skin = Color.FromHex("#FFD3B0");
     private static readonly Color Shirt = Color.FromHex("#FAFAFA");
