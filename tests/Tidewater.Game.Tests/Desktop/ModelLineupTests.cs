@@ -23,11 +23,7 @@ public sealed class ModelLineupTests : IDisposable
 {
     private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
 
-    public void Dispose()
-    {
-        _noSound.Dispose();
-        Resources.Clear();
-    }
+    public void Dispose() => _noSound.Dispose();
 
     [SkippableFact]
     public void Every_model_and_icon_draws_in_a_lineup()
