@@ -9,7 +9,7 @@ namespace Tidewater.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: clears to the main camera's background, then draws every enabled
 /// <see cref="MeshRenderer"/> of the shown and the persistent scene with the lit shader, then a soft
-/// blob on the ground under each renderer that asks for one. Meshes, shader and materials are
+/// blob on the ground under each renderer that asks for one, then the playing particles. Meshes, shader and materials are
 /// made once; a frame allocates nothing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
@@ -22,6 +22,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _shader = new();
+    private readonly ParticleRenderer _particles = new();
     private Material _lit;
     private Material _blob;
     private Matrix4x4[] _blobs = new Matrix4x4[256];
@@ -51,6 +52,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
     /// <summary>Meshes and blobs drawn in the last frame.</summary>
     public int MeshDraws { get; private set; }
     public int BlobDraws { get; private set; }
+    public int ParticleDraws => _particles.ParticleDraws;
 
     public void Draw(GameHost host)
     {
@@ -74,6 +76,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
         DrawScene(host.Scenes.ActiveScene);
         DrawScene(host.Scenes.Persistent);
         DrawBlobs();
+        _particles.Draw(host, view);
         Raylib.EndMode3D();
     }
 
@@ -142,6 +145,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         Raylib.UnloadMaterial(_blob);
         Raylib.UnloadMaterial(_lit);
         _meshes.Dispose();

@@ -13,7 +13,9 @@ public enum FrameStage
     /// <summary>The game's scene systems (its managers), after the fixed steps and the new components' Start and
     /// before the components' Update; within the stage they run by the order number they were added with.</summary>
     Managers,
-    /// <summary>After LateUpdate: virtual cameras move onto their follow targets.</summary>
+    /// <summary>After LateUpdate: playing particle systems age and emit, from where their nodes ended the frame.</summary>
+    Effects,
+    /// <summary>Then virtual cameras move onto their follow targets.</summary>
     CameraFollow,
     /// <summary>Then the camera brain shows (or blends to) the virtual camera of highest priority.</summary>
     CameraBlend,

@@ -2,7 +2,7 @@ namespace Tidewater.Engine;
 
 /// <summary>
 /// Runs the frame loop. One frame: input, the pointer and path-request stages, fixed steps, the
-/// new components' Start, the managers' stage, Update, routines and timers, tweens, LateUpdate, the camera stages, the
+/// new components' Start, the managers' stage, Update, routines and timers, tweens, LateUpdate, the effects and camera stages, the
 /// end-of-frame work (destruction, scene switches), the UI layout, then the flush outside the frame.
 /// Components take only the per-frame calls their type overrides; the order of the scene-level
 /// systems is <see cref="FrameStage"/>. The backend draws after <see cref="Step"/> returns.
@@ -95,6 +95,7 @@ public sealed class GameHost
             Timers.Update(Time);
             Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
             RunCalls(_lateUpdates, FrameCalls.LateUpdate);
+            Systems.Run(FrameStage.Effects);
             Systems.Run(FrameStage.CameraFollow);
             Systems.Run(FrameStage.CameraBlend);
 

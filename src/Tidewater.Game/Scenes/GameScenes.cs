@@ -20,6 +20,7 @@ public static class GameScenes
     {
         BaseLayer.Register();
         HudTemplates.Register();
+        Templates.GameTemplates.Register();
         scenes.Register(Boot, scene => BootScene.Build(scene, launchLanguage));
         scenes.Register(Game, scene =>
         {
