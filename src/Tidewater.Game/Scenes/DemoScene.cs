@@ -70,23 +70,13 @@ public static class DemoScene
         ];
     }
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         CarPark();
         Store();
         Boats();
         Traffic();
         Shoppers();
-        MainCamera();
-        Soundscape();
-        DemoHud.Build();
-    }
-
-    private static void Soundscape()
-    {
-        var sound = new Node("Soundscape");
-        new Node("Music", sound).AddComponent(new LoopingSound { ClipId = GameSounds.Music, Volume = 0.45f });
-        new Node("Waves", sound).AddComponent(new LoopingSound { ClipId = GameSounds.Music2, Volume = 0.35f });
     }
 
     // ---- builders -------------------------------------------------------------------------------
@@ -216,37 +206,6 @@ public static class DemoScene
 
         var stroller = Person(root, "Stroller", Palette.Shirts[1]);
         stroller.AddComponent(new Patrol { Points = [new(104f, 0.1f, 76f), new(104f, 0.1f, 104f)], Speed = 12f });
-    }
-
-    /// <summary>The real camera, driven by a brain that shows the main virtual camera the player moves.</summary>
-    private static void MainCamera()
-    {
-        var node = new Node("Main Camera");
-        PlaceOverStartFocus(node);
-        node.AddComponent(new Camera
-        {
-            Orthographic = true,
-            OrthographicSize = StartOrthographicSize,
-            NearClip = 1f,
-            FarClip = 1500f,
-            Background = Palette.Sky,
-        });
-        node.AddComponent<CameraBrain>();
-
-        var main = new Node("Main Virtual Camera");
-        PlaceOverStartFocus(main);
-        var view = main.AddComponent(new VirtualCamera { Priority = 10, OrthographicSize = StartOrthographicSize });
-        main.AddComponent(new DemoViewControl
-        {
-            View = view,
-            ClickMask = BaseLayer.FacilityMask,
-        });
-    }
-
-    private static void PlaceOverStartFocus(Node node)
-    {
-        node.Rotation = MathUtil.Euler(CameraPitch, 0f, 0f);
-        node.Position = StartFocus - node.Forward * (CameraHeight / MathF.Sin(CameraPitch * MathUtil.Deg2Rad));
     }
 
     // ---- pieces ---------------------------------------------------------------------------------

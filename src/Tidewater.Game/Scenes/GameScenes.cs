@@ -22,22 +22,7 @@ public static class GameScenes
         HudTemplates.Register();
         Templates.GameTemplates.Register();
         scenes.Register(Boot, scene => BootScene.Build(scene, launchLanguage));
-        scenes.Register(Game, scene =>
-        {
-            var game = Managers();
-            game.DebugKeysEnabled = debugKeys;
-            WorldBuilder.Build(game);
-            DemoScene.Build(scene);
-        });
+        scenes.Register(Game, _ => GameScene.Build(debugKeys));
         scenes.Register(SwitchSceneLoading, TransitionScene.Build);
-    }
-
-    /// <summary>The game manager's node, first in the scene so that it starts before everything it feeds.</summary>
-    private static GameManager Managers()
-    {
-        var node = new Node("GameManager");
-        var game = node.AddComponent<GameManager>();
-        node.AddComponent<TechnologyManager>();
-        return game;
     }
 }

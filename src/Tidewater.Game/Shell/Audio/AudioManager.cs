@@ -17,6 +17,13 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     private readonly HashSet<AudiosType> _missingReported = [];
 
+    // The music starts with the scene when the player has left it on.
+    protected override void Start()
+    {
+        isOpenMusic = DataManager.GetInstance()?.LoadSetupMusicData() ?? isOpenMusic;
+        PlayBgm(true);
+    }
+
     /// <summary>Plays an effect from the sound table on the first idle player, adding one when all are busy.</summary>
     public void PlayAudio(AudiosType type)
     {

@@ -53,6 +53,7 @@ public sealed partial class UiManager : Singleton<UiManager>
         var badge = homeBottom.Node.Find("VipTime");
         vipTimeIv = badge?.GetComponent<Image>();
         vipTimeText = badge?.Find("Text")?.GetComponent<Text>();
+        DialogBack.Register(CloseTopDialog, this);
     }
 
     protected override void OnEnable() => NotificationManager.revenuePerMinuteChangeAction.Add(_onRevenue, this);
