@@ -1,0 +1,37 @@
+using Tidewater.Desktop;
+using Tidewater.Engine;
+using Tidewater.Fixtures;
+using Tidewater.Foundation;
+
+namespace Tidewater.Bench;
+
+/// <summary>A game host on a temporary copy of the full-store save, through the boot, with the store filled up.</summary>
+internal sealed class FullStore : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-bench-").FullName;
+    private readonly SqlitePreferenceStore _store;
+    private readonly IPreferenceStore _previous;
+
+    public FullStore(LaunchOptions options, double fillSeconds)
+    {
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        _store = SqlitePreferenceStore.Open(SavePaths.ResolveFile(_folder), fresh: false, clock);
+        FullStoreSave.Write(_store);
+        _previous = PlayerPrefsUtils.Store;
+        PlayerPrefsUtils.Store = _store;
+        Host = GameLauncher.CreateHost(options, clock);
+        _store.AttachTo(Host);
+        // Through the boot, then long enough for the car park to fill and every lane to queue.
+        Host.RunFor((float)fillSeconds);
+    }
+
+    public GameHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        PlayerPrefsUtils.Store = _previous;
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
