@@ -173,6 +173,7 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
         }
         GetAsternPath(space, car.route);
         ReturnSpace(space);
+        car.parkingSpacePoint = null;
         car.StartShake();
         car.Node.Path(car.route, 1.5f, PathType.CatmullRom).SetEase(Ease.Linear).SetRecyclable();
         car.Node.Rotate(MathUtil.Euler(0f, 180f, 0f), 1.5f).SetEase(Ease.InOutQuad).OnComplete(car.onTurned).SetRecyclable();

@@ -321,7 +321,7 @@ public sealed class Customer : Component
         queue = null;
         CreateMoneyEffect();
         GameManager.Instance?.AddMoneyNum(allGoodsPrice);
-        NotificationManager.billPaidAction.Raise(allGoodsPrice);
+        NotificationManager.billPaidAction.Raise(this);
     }
 
     /// <summary>Walks out of the exit.</summary>
