@@ -9,7 +9,8 @@ using Tidewater.Shell;
 namespace Tidewater.Game.Tests.Floor;
 
 /// <summary>The game scene with the store floor on an in-memory save, with small stand-in models registered.</summary>
-internal sealed class FloorFixture
+/// <remarks>Dispose it: the floor's managers hear the hub's static events until their scene is unloaded.</remarks>
+internal sealed class FloorFixture : IDisposable
 {
     public FloorFixture(Action<IPreferenceStore>? seed = null)
     {
@@ -23,6 +24,8 @@ internal sealed class FloorFixture
     }
 
     public GameFixture Game { get; }
+
+    public void Dispose() => Host.Shutdown();
     public GameHost Host => Game.Host;
     public StallsManager Stalls => StallsManager.Instance!;
     public CarParkManager CarPark => CarParkManager.Instance!;

@@ -12,20 +12,33 @@ public class FloorSimulationTests
     [Fact]
     public void Ten_minutes_of_trade_keep_every_rule_of_the_floor()
     {
-        var f = new FloorFixture();
+        using var f = new FloorFixture();
         var smallFish = f.Stall(StallsType.SmallFish);
         var algae = f.Stall(StallsType.Algae);
         algae.BuildStalls();
-        var built = new HashSet<StallsController> { smallFish, algae };
         Assert.True(f.CarPark.IsCanCreateCar);
 
         var bills = "0";
         var payers = new List<List<StallsController>>();
-        NotificationManager.billPaidAction.Add(c =>
+        Action<Customer> paid = c =>
         {
             bills = ValueUtils.ValueAddition(bills, c.allGoodsPrice);
             payers.Add([.. c.boughtAt]);
-        });
+        };
+        NotificationManager.billPaidAction.Add(paid);
+        try
+        {
+            Trade(f, smallFish, algae, () => bills, payers);
+        }
+        finally
+        {
+            NotificationManager.billPaidAction.Remove(paid);
+        }
+    }
+
+    private static void Trade(FloorFixture f, StallsController smallFish, StallsController algae, Func<string> paidBills, List<List<StallsController>> payers)
+    {
+        var built = new HashSet<StallsController> { smallFish, algae };
 
         var interval = f.CarPark.GetCreateCarTime();
         Assert.Equal(7.5f, interval, 3);
@@ -75,7 +88,7 @@ public class FloorSimulationTests
             Assert.Equal(visited.Count, visited.Distinct().Count());
         }
         Assert.Contains(payers, v => v.Count == 2);
-        Assert.Equal(ValueUtils.ValueAddition("360", bills), f.Game.Game.MoneyNum);
+        Assert.Equal(ValueUtils.ValueAddition("360", paidBills()), f.Game.Game.MoneyNum);
 
         f.CarPark.IsCanCreateCar = false;
         f.Host.RunFor(180f);
@@ -91,7 +104,7 @@ public class FloorSimulationTests
         Assert.Equal(0, f.CarPark.GetCarParkUseNum());
         Assert.All(f.Stalls.Stalls, s => Assert.Equal(StoreLayout.WaitPositions.Length, s.FreeShoppingPosCount));
         Assert.All(f.Counter.CustomerQueue, q => Assert.Empty(q));
-        Assert.Equal(ValueUtils.ValueAddition("360", bills), f.Game.Game.MoneyNum);
+        Assert.Equal(ValueUtils.ValueAddition("360", paidBills()), f.Game.Game.MoneyNum);
         Assert.Equal(smallFish.Inventory, smallFish.TemInventory);
     }
 

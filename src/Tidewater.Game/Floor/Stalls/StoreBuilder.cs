@@ -59,7 +59,7 @@ public static class StoreBuilder
         foreach (var p in StoreLayout.WaitPositions) FloorArt.Point(wait, "Place", p, Vector3.UnitZ);
 
         var size = StoreLayout.CounterSize;
-        var mode = new Node("Mode", stall);
+        var mode = new Node("Mode", stall, StoreLayout.CounterOffset);
         FloorArt.Shape(mode, "Counter", PrimitiveMesh.Box, new Vector3(0f, size.Y / 2f, 0f), size, FloorArt.Counter, shadow: true);
         FloorArt.Shape(mode, "Front", PrimitiveMesh.Box, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.05f), new Vector3(size.X, 1.2f, 0.1f), place.Color);
         FloorArt.Shape(mode, "Top", PrimitiveMesh.Box, new Vector3(0f, size.Y + 0.02f, 0f), new Vector3(size.X + 0.3f, 0.12f, size.Z + 0.3f), Color.Lerp(place.Color, Color.White, 0.6f));
@@ -69,11 +69,11 @@ public static class StoreBuilder
         FloorArt.Obstacle(mode, new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X + 0.4f, size.Y, size.Z + 0.4f));
         StallModels.BuildLevels(new Node("Levels", mode), place);
 
-        var logo = new Node("Logo", stall, new Vector3(0f, 7.6f, size.Z / 2f - 0.3f));
+        var logo = new Node("Logo", stall, StoreLayout.CounterOffset + new Vector3(0f, 7.6f, size.Z / 2f - 0.3f));
         FloorArt.Shape(logo, "Badge", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(1.8f, 0.3f, 1.8f), FloorArt.Paint).LocalRotation = MathUtil.Euler(90f, 0f, 0f);
         StallModels.Item(logo, place.Kind, new Vector3(0f, 0f, -0.3f), 1f, place.Color);
 
-        FloorArt.TapBox(stall, "Tap", BaseLayer.layerStalls, new Vector3(0f, 3f, 0f), new Vector3(size.X + 1f, 6f, size.Z + 1f));
+        FloorArt.TapBox(stall, "Tap", BaseLayer.layerStalls, StoreLayout.CounterOffset + new Vector3(0f, 3f, 0f), new Vector3(size.X + 1f, 6f, size.Z + 1f));
         Overhead(stall, place);
 
         var controller = stall.AddComponent<StallsController>();
@@ -85,7 +85,7 @@ public static class StoreBuilder
     /// <summary>The name plate and the stock badge over the stall.</summary>
     private static void Overhead(Node stall, StallPlace place)
     {
-        var canvas = FloorArt.WorldCanvas(stall, "Canvas", new Vector3(0f, 10.4f, 0f), new Vector2(220f, 150f), 0.06f);
+        var canvas = FloorArt.WorldCanvas(stall, "Canvas", StoreLayout.CounterOffset + new Vector3(0f, 10.4f, 0f), new Vector2(220f, 150f), 0.06f);
         var plate = FloorArt.Panel(canvas.Node, "Plate", new Vector2(0f, 40f), new Vector2(210f, 60f), Color.Lerp(place.Color, Color.Black, 0.15f), 30f);
         plate.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         var title = FloorArt.Label(canvas.Node, "Title", 34f, Color.White);

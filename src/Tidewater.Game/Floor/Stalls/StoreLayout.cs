@@ -32,14 +32,18 @@ public static class StoreLayout
     public static readonly Vector3 CheckoutPos = new(113f, 0f, 27f);
     public static readonly Vector3 WarehousePos = new(105f, 0f, 72f);
 
-    /// <summary>Counter size of a stall: 10 wide, 4 deep; shoppers stand in front (−z), waiters behind.</summary>
+    /// <summary>
+    /// A stall's point is on the floor in front of its counter, where shoppers head for; the counter
+    /// (10 wide, 4 deep) stands behind it, the waiters behind the counter.
+    /// </summary>
     public static readonly Vector3 CounterSize = new(10f, 2.6f, 4f);
-    public static readonly Vector3[] WaitPositions = [new(-3f, 0f, -5f), new(0f, 0f, -5f), new(3f, 0f, -5f)];
-    public static readonly Vector3[] WaiterPositions = [new(-3.75f, 0f, 3.5f), new(-1.25f, 0f, 3.5f), new(1.25f, 0f, 3.5f), new(3.75f, 0f, 3.5f)];
+    public static readonly Vector3 CounterOffset = new(0f, 0f, 3f);
+    public static readonly Vector3[] WaitPositions = [new(-3f, 0f, -2f), new(0f, 0f, -2f), new(3f, 0f, -2f)];
+    public static readonly Vector3[] WaiterPositions = [new(-3.75f, 0f, 6.5f), new(-1.25f, 0f, 6.5f), new(1.25f, 0f, 6.5f), new(3.75f, 0f, 6.5f)];
 
     private static readonly float[] Columns = [86.5f, 99f, 111.5f, 124f];
-    private const float FrontRow = 40f;
-    private const float BackRow = 57f;
+    private const float FrontRow = 37f;
+    private const float BackRow = 54f;
 
     /// <summary>The stalls in the store's order (the order they are built in).</summary>
     public static readonly StallPlace[] Stalls =
@@ -108,7 +112,7 @@ public static class StoreLayout
     /// <summary>Decoration i stands on stall place i + 1 and gives way when that stall is built.</summary>
     public static IEnumerable<Vector3> DecorationPlaces()
     {
-        for (var i = 1; i < Stalls.Length; i++) yield return Stalls[i].Position;
+        for (var i = 1; i < Stalls.Length; i++) yield return Stalls[i].Position + CounterOffset;
     }
 
     /// <summary>The walkable grid: the whole floor from the road to behind the store.</summary>
