@@ -92,7 +92,8 @@ public sealed class StallsController : Component, ITapHandler
         var data = DataManager.GetInstance();
         var tableRecord = data?.StallsDataOS?.GetStallsDetailsData(stallsType) ?? new StallsDetailsData { type = stallsType };
         stallsDetailsData = data?.LoadStallsDetailsData(tableRecord) ?? tableRecord;
-        var baseRecord = data?.StallsBaseDataOS?.GetStallsBaseDetailsData(stallsDetailsData.type);
+        StallsSaveRepair.RepairKind(stallsDetailsData, stallsType, data);
+        var baseRecord = data?.StallsBaseDataOS?.GetStallsBaseDetailsData(stallsType);
         if (baseRecord == null) Log.Error($"The stall table has no design record for {stallsDetailsData.type}; the stall sells nothing.");
         stallsBaseDetailsData = baseRecord ?? new StallsBaseDetailsData { type = stallsDetailsData.type };
         StallsSaveRepair.Repair(stallsDetailsData, stallsBaseDetailsData, data);

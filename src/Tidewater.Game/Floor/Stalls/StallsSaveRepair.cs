@@ -9,16 +9,19 @@ namespace Tidewater.Floor;
 /// </summary>
 public static class StallsSaveRepair
 {
+    /// <summary>A record saved under one stall's key belongs to that stall, whatever kind it names.</summary>
+    public static void RepairKind(StallsDetailsData record, StallsType kind, DataManager? data)
+    {
+        if (record.type == kind) return;
+        Log.Warning($"Saved stall \"StallsData_{(int)kind}\" names kind {(int)record.type}; it belongs to {kind}.");
+        record.type = kind;
+        data?.SaveStallsDetailsData(record);
+    }
+
     public static void Repair(StallsDetailsData record, StallsBaseDetailsData design, DataManager? data)
     {
-        var key = "StallsData_" + (int)design.type;
+        var key = "StallsData_" + (int)record.type;
         var changed = false;
-        if (record.type != design.type)
-        {
-            Log.Warning($"Saved stall \"{key}\" names kind {(int)record.type}; it belongs to {design.type}.");
-            record.type = design.type;
-            changed = true;
-        }
         var top = Config.Level[^1];
         var lowest = record.type == StallsType.SmallFish ? 1 : 0;
         if (record.level < lowest || record.level > top)

@@ -38,7 +38,7 @@ public static class StoreLayout
     /// </summary>
     public static readonly Vector3 CounterSize = new(10f, 2.6f, 4f);
     public static readonly Vector3 CounterOffset = new(0f, 0f, 3f);
-    public static readonly Vector3[] WaitPositions = [new(-3f, 0f, -2f), new(0f, 0f, -2f), new(3f, 0f, -2f)];
+    public static readonly Vector3[] WaitPositions = [new(-3.75f, 0f, -2f), new(-1.25f, 0f, -2f), new(1.25f, 0f, -2f), new(3.75f, 0f, -2f)];
     public static readonly Vector3[] WaiterPositions = [new(-3.75f, 0f, 6.5f), new(-1.25f, 0f, 6.5f), new(1.25f, 0f, 6.5f), new(3.75f, 0f, 6.5f)];
 
     private static readonly float[] Columns = [86.5f, 99f, 111.5f, 124f];
