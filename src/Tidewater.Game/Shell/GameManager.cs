@@ -98,7 +98,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>On a new game the guide plays first; the offline check waits until the guide is finished.</summary>
     private void CheckGuide()
     {
-        if (IsGuideFinished) OfflineIncome();
+        if (!IsGuideFinished) return;
+        if (Floor.CarParkManager.Instance is { } carPark) carPark.isCanCreateCar = true;
+        OfflineIncome();
     }
 
     // The game has no guide yet, so there is never one to wait for.

@@ -9,4 +9,7 @@ public enum ManagerOrder
 {
     Game,
     Technology,
+    CarPark,
+    Stalls,
+    Checkout,
 }

@@ -19,6 +19,8 @@ public static class NotificationManager
     /// <summary>Lane index, shoppers queued in that lane.</summary>
     public static readonly GameEvent<int, int> checkoutCustomerNumChangeAction = new();
     public static readonly GameEvent<StallsType> stallUnlockAction = new();
+    /// <summary>A shopper paid its whole bill (its <c>allGoodsPrice</c>) into the wallet.</summary>
+    public static readonly GameEvent<Floor.Customer> billPaidAction = new();
     /// <summary>Remaining VIP time as "hh:mm:ss".</summary>
     public static readonly GameEvent<string> vipTimeAction = new();
     public static readonly GameEvent vipTimeSwitchesAction = new();

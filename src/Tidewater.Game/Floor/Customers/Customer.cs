@@ -1,0 +1,392 @@
+using System.Numerics;
+using Tidewater.Engine;
+using Tidewater.Foundation;
+using Tidewater.Progression;
+using Tidewater.Shell;
+
+namespace Tidewater.Floor;
+
+/// <summary>
+/// One shopper's visit: from its car to the entrance, once to every built stall in random order,
+/// to the shortest checkout lane when it bought something, out of the exit and back to its car.
+/// </summary>
+public sealed class Customer : Component
+{
+    /// <summary>A shopper this close to its stall looks at its stock and positions.</summary>
+    public const float StallCheckDistance = 30f;
+    /// <summary>A shopper this close to the checkout point joins a lane.</summary>
+    public const float CheckoutJoinDistance = 20f;
+    /// <summary>Shoppers in a lane stand this far apart.</summary>
+    public const float LaneSpacing = 4f;
+    /// <summary>The unhappy face shows this long.</summary>
+    public const float EmojiSeconds = 1.5f;
+
+    public NavAgent? ai;
+    public CarController? car;
+    public CustomerStates states = CustomerStates.Default;
+    public readonly List<StallsController> targetStalls = [];
+    public StallsController? ongoingStalls;
+    public List<Customer>? queue;
+    public Node? pos;
+    public string allGoodsPrice = "0";
+    public Node? effectPos;
+    public Node? shoppingPos;
+    public WalkFlag? anim;
+    public bool isWalk;
+    public bool isGuide;
+    public Node? emoji;
+
+    /// <summary>Stalls where this visit bought, in order (read by tests and statistics).</summary>
+    public readonly List<StallsController> boughtAt = [];
+
+    private float _emojiTimer;
+    private bool _listening;
+    private Action? _shoppingDone;
+    private Action? _paid;
+
+    private StallsManager? Store => StallsManager.Instance;
+    private CheckoutCounterController? Counter => CheckoutCounterManager.Instance?.Ccc;
+
+    private bool Arrived => ai != null && !ai.PathPending && (ai.ReachedEndOfPath || !ai.HasPath);
+
+    protected override void Awake() => LookUp();
+
+    private void LookUp()
+    {
+        ai ??= Node.GetComponent<NavAgent>() ?? Node.AddComponent<NavAgent>();
+        effectPos ??= Node.Find("Pos") ?? Node;
+        emoji ??= Node.Find("Emoj");
+        if (anim == null && Node.Find("Mode") is { } model) anim = model.GetComponent<WalkFlag>() ?? model.AddComponent<WalkFlag>();
+        _shoppingDone ??= ShoppingDone;
+        _paid ??= Paid;
+    }
+
+    // ---- a visit ----------------------------------------------------------------------------
+
+    public void Init(CarController c, bool isG)
+    {
+        LookUp();
+        if (!_listening)
+        {
+            NotificationManager.technologyChangeAction.Add(OnTechnologyChange, this);
+            _listening = true;
+        }
+        isGuide = isG;
+        car = c;
+        allGoodsPrice = "0";
+        boughtAt.Clear();
+        targetStalls.Clear();
+        ongoingStalls = null;
+        queue = null;
+        pos = null;
+        shoppingPos = null;
+        HideEmoji();
+        ai!.Enabled = true;
+        ai.IsStopped = false;
+        isWalk = true;
+        states = CustomerStates.GoShopEntrance;
+        WalkTo(Store?.ShopEntrance);
+        InitCustomerSpeed();
+    }
+
+    public void InitCustomerSpeed()
+    {
+        if (ai == null) return;
+        var impulse = TechnologyManager.Instance?.GetTechnologyValue(TechnologyType.ImpulseCustomer) ?? 0f;
+        ai.MaxSpeed = (1f + impulse) * Config.customerMoveSpeed;
+    }
+
+    private void OnTechnologyChange(TechnologyType t)
+    {
+        if (t == TechnologyType.ImpulseCustomer) InitCustomerSpeed();
+    }
+
+    protected override void Update()
+    {
+        if (anim != null) anim.isWalk = isWalk;
+        TickEmoji();
+        ReachTargetPoint();
+        StallCheck();
+        if (states == CustomerStates.GoCheckout && Counter != null && (IsNear(Store?.CheckoutPos, CheckoutJoinDistance) || Arrived))
+            JoinLane(Counter);
+    }
+
+    private void ReachTargetPoint()
+    {
+        if (!Arrived) return;
+        switch (states)
+        {
+            case CustomerStates.GoShopEntrance:
+                GoStalls();
+                break;
+            case CustomerStates.GoLineUpAtTheCashier:
+                isWalk = false;
+                states = CustomerStates.CheckoutLineUp;
+                break;
+            case CustomerStates.ProceedToTheCashierToCheckOut:
+                isWalk = false;
+                states = CustomerStates.CheckoutAtTheCashier;
+                CheckoutAtCashier();
+                break;
+            case CustomerStates.LeaveShop:
+                if (Store != null) Store.ShoppingCustomerNum -= 1;
+                states = CustomerStates.ReturnCar;
+                if (car is { IsUnderGround: true }) WalkTo(CarParkManager.Instance?.UnderGroundCustomerPos);
+                else if (car != null) WalkTo(car.StartingPoint);
+                break;
+            case CustomerStates.ReturnCar:
+                states = CustomerStates.Default;
+                isWalk = false;
+                if (anim != null) anim.isWalk = false;
+                ai!.Enabled = false;
+                var myCar = car;
+                car = null;
+                myCar?.Leave();
+                ObjectPool.Instance.Unspawn(Node);
+                break;
+            case CustomerStates.GoStallsPos:
+                if (ongoingStalls != null && ongoingStalls.IsHaveNoWorkWaiter()) Shopping();
+                else WaitShopping();
+                break;
+        }
+    }
+
+    private void GoStalls()
+    {
+        if (Store != null)
+        {
+            Store.ShoppingCustomerNum += 1;
+            targetStalls.AddRange(Store.AlreadyBuiltStalls);
+        }
+        if (targetStalls.Count == 0)
+        {
+            // No stall is open: there is nothing to buy.
+            PlayEmoji();
+            Leave();
+            return;
+        }
+        GetStallsShopping();
+    }
+
+    private void GetStallsShopping()
+    {
+        var index = Random.Shared.Next(0, targetStalls.Count);
+        ongoingStalls = targetStalls[index];
+        targetStalls.RemoveAt(index);
+        states = CustomerStates.GoStalls;
+        isWalk = true;
+        WalkTo(ongoingStalls.Node);
+    }
+
+    public bool IsHaveNextStalls() => targetStalls.Count > 0;
+
+    /// <summary>Near the stall (or at the end of a path that stops short of it) the shopper looks at its stock.</summary>
+    private void StallCheck()
+    {
+        if (states != CustomerStates.GoStalls || ongoingStalls == null) return;
+        if (!IsNear(ongoingStalls.Node, StallCheckDistance) && !Arrived) return;
+        var stall = ongoingStalls;
+        if (stall.TemInventory > 0 && stall.IsHaveShoppingPos())
+        {
+            states = CustomerStates.GoStallsPos;
+            shoppingPos = stall.GetShoppingPos();
+            stall.TemInventory -= 1;
+            WalkTo(shoppingPos);
+            return;
+        }
+        if (stall.TemInventory <= 0) PlayEmoji();
+        if (IsHaveNextStalls()) GetStallsShopping();
+        else if (allGoodsPrice != "0") GoToCheckout();
+        else
+        {
+            PlayEmoji();
+            Leave();
+        }
+    }
+
+    public void WaitShopping()
+    {
+        states = CustomerStates.WaitingShopping;
+        isWalk = false;
+        ongoingStalls?.CustomerWaiting(this);
+    }
+
+    public void Shopping()
+    {
+        if (ongoingStalls == null) return;
+        states = CustomerStates.Shopping;
+        isWalk = false;
+        ongoingStalls.CustomerShopping(_shoppingDone!);
+    }
+
+    private void ShoppingDone() => ShoppingDoneCallback();
+
+    private void ShoppingDoneCallback()
+    {
+        var stall = ongoingStalls;
+        if (stall == null || states != CustomerStates.Shopping) return;
+        if (shoppingPos != null) stall.AddShoppingPos(shoppingPos);
+        shoppingPos = null;
+        allGoodsPrice = ValueUtils.ValueAddition(allGoodsPrice, stall.GetGoodsPrice());
+        boughtAt.Add(stall);
+        isWalk = true;
+        stall.Inventory -= 1;
+        if (IsHaveNextStalls()) GetStallsShopping();
+        else GoToCheckout();
+    }
+
+    private void GoToCheckout()
+    {
+        states = CustomerStates.GoCheckout;
+        isWalk = true;
+        WalkTo(Store?.CheckoutPos);
+    }
+
+    // ---- checkout -------------------------------------------------------------------------
+
+    private void JoinLane(CheckoutCounterController counter)
+    {
+        var lane = counter.GetMinimumNumberOfPeopleQueue();
+        if (lane == null)
+        {
+            // No lane is open: the shopper cannot pay, so it keeps its money and goes.
+            Leave();
+            return;
+        }
+        queue = lane;
+        pos = counter.GetMinimumNumberOfPeoplePos();
+        queue.Add(this);
+        NotificationManager.checkoutCustomerNumChangeAction.Raise(counter.QueueIndexOf(queue), queue.Count);
+        UpdateCheckoutCounterQueue();
+    }
+
+    /// <summary>Walks to the shopper's place in its lane: the head point, or 4 units apart behind it.</summary>
+    public void UpdateCheckoutCounterQueue()
+    {
+        if (queue == null || pos == null || ai == null) return;
+        ai.IsStopped = false;
+        isWalk = true;
+        var k = queue.IndexOf(this);
+        if (k > 0)
+        {
+            states = CustomerStates.GoLineUpAtTheCashier;
+            WalkTo(LanePlace(k));
+        }
+        else
+        {
+            states = CustomerStates.ProceedToTheCashierToCheckOut;
+            WalkTo(pos.Position);
+        }
+    }
+
+    /// <summary>Puts the shopper on its lane slot at once; it keeps its state and waits there.</summary>
+    public void ResetPosition()
+    {
+        if (queue == null || pos == null || ai == null) return;
+        ai.Enabled = false;
+        Node.Position = LanePlace(Math.Max(0, queue.IndexOf(this)));
+        ai.Enabled = true;
+        ai.IsStopped = true;
+    }
+
+    private Vector3 LanePlace(int k) => pos!.Position - LaneSpacing * k * pos.Forward;
+
+    private void CheckoutAtCashier()
+    {
+        var counter = Counter;
+        if (counter == null || queue == null) return;
+        var i = counter.QueueIndexOf(queue);
+        var cashier = i >= 0 ? counter.GetWaiter(i) : null;
+        if (cashier == null)
+        {
+            Paid();
+            return;
+        }
+        var time = isGuide ? (float)Config.expressCheckoutTime : counter.IsOpenBuff ? 0f : (float)counter.GetCheckoutTime(i);
+        cashier.ServingCustomers(time, _paid!);
+    }
+
+    private void Paid()
+    {
+        if (states != CustomerStates.CheckoutAtTheCashier) return;
+        var counter = Counter;
+        var lane = queue;
+        Leave();
+        if (lane != null)
+        {
+            lane.Remove(this);
+            NotificationManager.checkoutCustomerNumChangeAction.Raise(counter?.QueueIndexOf(lane) ?? -1, lane.Count);
+            for (var i = 0; i < lane.Count; i++) lane[i].UpdateCheckoutCounterQueue();
+        }
+        queue = null;
+        CreateMoneyEffect();
+        GameManager.Instance?.AddMoneyNum(allGoodsPrice);
+        NotificationManager.billPaidAction.Raise(this);
+    }
+
+    /// <summary>Walks out of the exit.</summary>
+    public void Leave()
+    {
+        if (ai != null) ai.IsStopped = false;
+        isWalk = true;
+        states = CustomerStates.LeaveShop;
+        WalkTo(Store?.ShopExport);
+    }
+
+    // ---- effects --------------------------------------------------------------------------
+
+    private void CreateMoneyEffect()
+    {
+        AudioManager.Instance?.PlayAudio(AudiosType.Money);
+        var prefabs = PrefabManager.GetInstance();
+        var parent = GameManager.Instance?.Node;
+        var at = effectPos ?? Node;
+        if (prefabs?.MoneyEffect is { } coins) BaseUtils.CreateEffectForPool(coins, parent, at.Position);
+        if (prefabs?.MoneyTextPrefab is not { } textTemplate) return;
+        var text = BaseUtils.CreateEffectForPool(textTemplate, parent, at.Position);
+        if (Camera.Main is { } main) text.Rotation = main.Node.Rotation;
+        (text.GetComponent<MoneyPopup>() ?? text.AddComponent<MoneyPopup>()).Play(allGoodsPrice);
+    }
+
+    private void PlayEmoji()
+    {
+        if (emoji == null) return;
+        emoji.SetActive(false);
+        emoji.SetActive(true);
+        _emojiTimer = EmojiSeconds;
+    }
+
+    private void HideEmoji()
+    {
+        _emojiTimer = 0f;
+        emoji?.SetActive(false);
+    }
+
+    private void TickEmoji()
+    {
+        if (_emojiTimer <= 0f) return;
+        _emojiTimer -= Time.DeltaTime;
+        if (_emojiTimer <= 0f) HideEmoji();
+    }
+
+    // ---- helpers ---------------------------------------------------------------------------
+
+    private void WalkTo(Node? target)
+    {
+        if (target != null) WalkTo(target.Position);
+        else ai?.ClearPath();
+    }
+
+    private void WalkTo(Vector3 target)
+    {
+        if (ai == null) return;
+        ai.Destination = target;
+    }
+
+    private bool IsNear(Node? target, float distance)
+    {
+        if (target == null) return false;
+        var d = target.Position - Node.Position;
+        return d.X * d.X + d.Z * d.Z <= distance * distance;
+    }
+}
