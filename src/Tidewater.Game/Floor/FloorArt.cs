@@ -1,15 +1,13 @@
 using System.Numerics;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Shell;
 
 namespace Tidewater.Floor;
 
 /// <summary>The store floor's colours and the low-poly pieces its builders put together.</summary>
 public static class FloorArt
 {
-    /// <summary>The camera's pitch: overhead plates and badges are turned to it when there is no camera yet.</summary>
-    public const float CameraPitch = 50f;
-
     public static readonly Color Road = Color.FromHex("#6E7687");
     public static readonly Color Paint = Color.FromHex("#F7F7F2");
     public static readonly Color Asphalt = Color.FromHex("#8A93A3");
@@ -88,7 +86,7 @@ public static class FloorArt
     public static Canvas WorldCanvas(Node parent, string name, Vector3 localPosition, Vector2 size, float scale)
     {
         var node = new Node(name, parent, localPosition) { LocalScale = new Vector3(scale) };
-        node.Rotation = MathUtil.Euler(CameraPitch, 0f, 0f);
+        node.Rotation = CameraRigLayout.Harbour.Rotation;
         var canvas = node.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.RectTransform.SizeDelta = size;

@@ -1,4 +1,5 @@
 using Tidewater.Engine;
+using Tidewater.Floor;
 using Tidewater.Progression;
 using Tidewater.Shell;
 
@@ -15,7 +16,7 @@ public static class GameScene
         var game = Managers();
         game.DebugKeysEnabled = debugKeys;
         WorldBuilder.Build(game);
-        DemoScene.Build();
+        FloorScene.Build(game.Node);
         CameraRig.Build(new Node("Cameras"), CameraRigLayout.Harbour);
         var hud = HudBuilder.Build();
         hud.Node.AddComponent<Adaptive>();

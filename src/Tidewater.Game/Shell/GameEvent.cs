@@ -5,7 +5,8 @@ namespace Tidewater.Shell;
 /// <summary>
 /// A named event of the notification hub: listeners run synchronously in the order they
 /// subscribed. A listener tied to a component is dropped once that component is destroyed, so a
-/// closed dialog is never called again even if it forgot to unsubscribe.
+/// closed dialog is never called again even if it forgot to unsubscribe; and it is heard only while
+/// its component's host is the running one, so a host left behind never reacts to a new game.
 /// </summary>
 /// <remarks>
 /// Listeners may subscribe and unsubscribe while the event is raised: one added then is first
@@ -53,6 +54,7 @@ public abstract class GameEventBase<THandler> where THandler : Delegate
                 var (handler, owner) = _listeners[i];
                 if (handler == null) continue;
                 if (owner is { IsAlive: false }) { RemoveAt(i); continue; }
+                if (owner != null && owner.Node.Host != GameHost.Current) continue;
                 call.Invoke(handler);
             }
         }

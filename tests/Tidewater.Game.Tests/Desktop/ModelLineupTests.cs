@@ -92,11 +92,11 @@ public sealed class ModelLineupTests : IDisposable
         coins.Position = new Vector3(26f, 1f, 32f);
         var text = Resources.LoadTemplate(PrefabPaths.MoneyText)!.Instantiate();
         text.Position = new Vector3(-22f, 8f, 34f);
-        text.Rotation = MathUtil.Euler(DemoScene.CameraPitch, 0f, 0f);
+        text.Rotation = CameraRigLayout.Harbour.Rotation;
         text.Find("Canvas/Text")!.GetComponent<Text>()!.Value = "+12.5K";
 
         var eye = new Node("Eye");
-        eye.Rotation = MathUtil.Euler(DemoScene.CameraPitch, 0f, 0f);
+        eye.Rotation = CameraRigLayout.Harbour.Rotation;
         eye.Position = new Vector3(0f, 0f, -8f) - eye.Forward * 120f;
         eye.AddComponent(new Camera { Orthographic = true, OrthographicSize = 44f, NearClip = 1f, FarClip = 500f, Background = Color.FromHex("#8FD3F2") });
 

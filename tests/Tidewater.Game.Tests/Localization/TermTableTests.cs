@@ -55,16 +55,19 @@ public sealed partial class TermTableTests : IDisposable
     }
 
     [Theory]
-    [InlineData("English", "Language: English")]
-    [InlineData("Chinese", "语言：简体中文")]
-    [InlineData("Chinese (Taiwan)", "語言：繁體中文")]
-    [InlineData("Korean", "언어: 한국어")]
-    [InlineData("Japanese", "言語：日本語")]
-    public void The_language_line_names_the_language_in_itself(string language, string expected)
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    [InlineData("Chinese (Taiwan)")]
+    [InlineData("Korean")]
+    [InlineData("Japanese")]
+    public void A_parameter_that_names_a_term_is_shown_in_the_language(string language)
     {
         Assert.True(TermTable.Load());
         Localizer.CurrentLanguage = language;
-        Assert.Equal(expected, Localizer.Translate("Demo/Language", new Dictionary<string, string> { ["value"] = "Demo/LanguageName" }));
+        var title = Localizer.Translate("Hud/GoodsRemindTitle", new Dictionary<string, string> { ["value"] = "Stalls/StallsTitle_0" });
+        Assert.Contains(Localizer.Translate("Stalls/StallsTitle_0"), title);
+        Assert.DoesNotContain("Stalls/", title);
+        Assert.NotEqual(Localizer.Translate("Hud/GoodsRemindTitle"), title);
     }
 
     private static HashSet<string> ParameterNames(string text) => [.. Parameter().Matches(text).Select(m => m.Groups[1].Value)];

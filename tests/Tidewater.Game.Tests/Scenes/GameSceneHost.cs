@@ -4,15 +4,21 @@ using Tidewater.Scenes;
 
 namespace Tidewater.Game.Tests.Scenes;
 
-/// <summary>A host on a stopped clock showing the real "Game" scene, with the term table loaded as the launcher does.</summary>
-internal static class GameSceneHost
+/// <summary>
+/// A host on a stopped clock showing the real "Game" scene, with the term table loaded as the launcher
+/// does. Dispose it: the hub's events are static, and a scene left running would still hear them.
+/// </summary>
+internal sealed class GameSceneHost : IDisposable
 {
-    public static GameHost Load()
+    public GameSceneHost()
     {
         TermTable.Load();
-        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.Game);
-        return host;
+        Host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
+        GameScenes.Register(Host.Scenes);
+        Host.Scenes.Load(GameScenes.Game);
     }
+
+    public GameHost Host { get; }
+
+    public void Dispose() => Host.Shutdown();
 }

@@ -16,12 +16,13 @@ public class WorldTests : IDisposable
         var store = new InMemoryPreferenceStore();
         store.SetInt("CityId", city);
         Tidewater.Foundation.PlayerPrefsUtils.Store = store;
-        var host = GameSceneHost.Load();
+        using var game = new GameSceneHost();
+        var host = game.Host;
         host.Step(1 / 60f);
 
         var scene = host.Scenes.ActiveScene!;
         Assert.Equal(WorldLayout.CityWater[city], scene.Find("Environment/Sea")!.GetComponent<MeshRenderer>()!.Color);
-        var round = scene.FindAll<MeshRenderer>().Where(r => r.Node.Name == "Leaves" && r.Mesh == PrimitiveMesh.Sphere).ToList();
+        var round = scene.Find("Trees")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Node.Name == "Leaves" && r.Mesh == PrimitiveMesh.Sphere).ToList();
         Assert.NotEmpty(round);
         Assert.All(round, r => Assert.Equal(WorldLayout.CityTrees[city], r.Color));
 

@@ -47,6 +47,27 @@ public class NotificationTests
     }
 
     [Fact]
+    public void A_listener_of_a_host_left_behind_is_not_heard_by_the_running_one()
+    {
+        var old = SceneHost();
+        var stale = new Node("OldStall").AddComponent<Listener>();
+        SceneHost();
+        var live = new Node("Stall").AddComponent<Listener>();
+        var e = new GameEvent();
+        var calls = new List<string>();
+        e.Add(() => calls.Add("old"), stale);
+        e.Add(() => calls.Add("new"), live);
+        e.Add(() => calls.Add("ownerless"));
+
+        e.Raise();
+        old.MakeCurrent();
+        e.Raise();
+
+        Assert.Equal(["new", "ownerless", "old", "ownerless"], calls);
+        Assert.Equal(3, e.ListenerCount);
+    }
+
+    [Fact]
     public void Dropping_a_destroyed_listener_keeps_a_live_one_with_an_equal_handler()
     {
         SceneHost();

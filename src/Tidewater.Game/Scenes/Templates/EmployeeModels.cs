@@ -47,7 +47,7 @@ internal static class EmployeeModels
         var node = new Node("Canvas", root, new Vector3(0f, PersonModel.HeadTop + 1.8f, 0f))
         {
             LocalScale = new Vector3(CanvasScale),
-            Rotation = MathUtil.Euler(DemoScene.CameraPitch, 0f, 0f),
+            Rotation = CameraRigLayout.Harbour.Rotation,
         };
         var canvas = node.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
