@@ -31,7 +31,7 @@ public class CarParkRuleTests
     [Fact]
     public void A_full_car_park_waits_and_the_first_car_to_leave_lets_the_next_one_in_at_once()
     {
-        using var f = new FloorFixture();
+        using var f = new FloorFixture(Level(1, advertising: 50));
         NotificationManager.unloadingAction.Raise(StallsType.SmallFish, 100);
         var interval = f.CarPark.GetCreateCarTime();
         var guard = 0;
@@ -42,14 +42,19 @@ public class CarParkRuleTests
         var waited = 0;
         while (!f.CarPark.IsHaveEmptyParkingSpace() && guard++ < 60 * 600)
         {
+            Assert.Equal(6, f.AllCars().Count(c => c.IsOnTheWay));
             f.Host.Step(1 / 60f);
             waited++;
         }
         Assert.True(f.CarPark.IsHaveEmptyParkingSpace(), "no car ever left");
-        Assert.True(f.CarPark.CreateCarTimer >= interval || waited * (1 / 60f) < interval, "the timer kept counting while the car park was full");
-        var before = f.AllCars().Count(c => c.IsOnTheWay);
+        Assert.True(waited / 60f > interval, "the car park was not full for long");
+        Assert.True(f.CarPark.CreateCarTimer >= interval, "the timer keeps counting while the car park is full");
+
         f.Host.Step(1 / 60f);
-        Assert.True(f.AllCars().Count(c => c.IsOnTheWay) > before || f.CarPark.CreateCarTimer < interval, "the next car did not come when a space was freed");
+
+        Assert.Empty(f.CarPark.EmptyParkingSpace);
+        Assert.Equal(7, f.AllCars().Count(c => c.IsOnTheWay));
+        Assert.True(f.CarPark.CreateCarTimer < interval);
     }
 
     [Fact]
@@ -58,7 +63,7 @@ public class CarParkRuleTests
         using var f = new FloorFixture(Level(9));
         f.CarPark.IsCanCreateCar = false;
         Assert.Equal(54, f.CarPark.CarParkData.parkingSpaceNum);
-        Assert.Equal(6, f.CarPark.UndergroundNum);
+        Assert.Equal(6, f.CarPark.CarParkData.undergroundParkingSpaceNum);
         Assert.True(f.CarPark.cpc!.undergroundGarage!.ActiveSelf);
         Assert.True(f.CarPark.cpc.elevator!.ActiveSelf);
         for (var i = 0; i < 54; i++) f.CarPark.CreateCar(false);

@@ -129,7 +129,6 @@ public class CheckoutRuleTests
         using var expected = StrictLog.Expect(LogLevel.Warning, "\"CashierData_2\" was closed with no cashier to hire");
         using var f = new FloorFixture(store =>
         {
-            var table = DataManager.GetInstance() ?? new DataManager();
             var second = JsonRecords.ToJson(new CashierData { id = 1, states = CashierStates.Unlock, unlockPrice = "100", baseServeNum = 4, serveIncrement = 0.25f, type = StallsType.Null });
             store.SetString("CashierData_1", second);
         });

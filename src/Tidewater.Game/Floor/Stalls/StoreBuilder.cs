@@ -85,7 +85,7 @@ public static class StoreBuilder
     /// <summary>The name plate and the stock badge over the stall.</summary>
     private static void Overhead(Node stall, StallPlace place)
     {
-        var canvas = FloorArt.WorldCanvas(stall, "Canvas", StoreLayout.CounterOffset + new Vector3(0f, 10.4f, 0f), new Vector2(220f, 150f), 0.06f);
+        var canvas = FloorArt.WorldCanvas(stall, "Canvas", StoreLayout.CounterOffset + new Vector3(0f, 9.6f, 2.4f), new Vector2(220f, 150f), 0.045f);
         var plate = FloorArt.Panel(canvas.Node, "Plate", new Vector2(0f, 40f), new Vector2(210f, 60f), Color.Lerp(place.Color, Color.Black, 0.15f), 30f);
         plate.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         var title = FloorArt.Label(canvas.Node, "Title", 34f, Color.White);
