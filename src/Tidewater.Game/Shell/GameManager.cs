@@ -98,8 +98,10 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>On a new game the guide plays first; the offline check waits until the guide is finished.</summary>
     private void CheckGuide()
     {
+        UiManager.Instance?.ShowHomeMenu(false);
         if (!IsGuideFinished) return;
         if (Floor.CarParkManager.Instance is { } carPark) carPark.isCanCreateCar = true;
+        UiManager.Instance?.ShowHomeMenu(true);
         OfflineIncome();
     }
 
@@ -209,6 +211,7 @@ public sealed class GameManager : Singleton<GameManager>
         PlayerPrefsUtils.DeleteKey("MoneyNum");
         Data.SaveCityId(ind);
         Data.DeleteCityRecords();
+        Floor.StallsManager.Instance?.ResetStalls();
         PlayerPrefsUtils.DeleteKey("CarParkData");
         ObjectPool.Instance.Clear();
         Data.SaveNewSceneTransferData(ind, mul);

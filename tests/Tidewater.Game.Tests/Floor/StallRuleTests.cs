@@ -115,11 +115,21 @@ public class StallRuleTests
         using var f = new FloorFixture();
         var stall = f.Stall(StallsType.SmallFish);
         Assert.Equal("10", stall.GetGoodsPrice());
-        stall.StallsBaseDetailsData.baseDealWithTime = 3f;
-        stall.StallsDetailsData.employeeNum = 2;
-        Assert.Equal(3.0, stall.GetServeTime(), 6);
-        Assert.Equal(40.0, stall.GetMinuteServeCustomerNum(), 6);
-        Assert.Equal("320", stall.GainProfitPerMinute());
+        // The design record is the shared table's: put it back for the tests after this one.
+        var design = stall.StallsBaseDetailsData;
+        var shipped = design.baseDealWithTime;
+        try
+        {
+            design.baseDealWithTime = 3f;
+            stall.StallsDetailsData.employeeNum = 2;
+            Assert.Equal(3.0, stall.GetServeTime(), 6);
+            Assert.Equal(40.0, stall.GetMinuteServeCustomerNum(), 6);
+            Assert.Equal("320", stall.GainProfitPerMinute());
+        }
+        finally
+        {
+            design.baseDealWithTime = shipped;
+        }
     }
 
     [Fact]

@@ -31,8 +31,12 @@ public sealed class Customer : Component
     public string allGoodsPrice = "0";
     public Node? effectPos;
     public Node? shoppingPos;
-    public WalkFlag? anim;
+    /// <summary>The animator of the model ("Mode"), null for a model without one.</summary>
+    public Animator? anim;
     public bool isWalk;
+
+    /// <summary>The animator flag, looked up once for all shoppers.</summary>
+    private static readonly int IsWalkParameter = Animator.StringToHash("isWalk");
     public bool isGuide;
     public Node? emoji;
 
@@ -56,7 +60,7 @@ public sealed class Customer : Component
         ai ??= Node.GetComponent<NavAgent>() ?? Node.AddComponent<NavAgent>();
         effectPos ??= Node.Find("Pos") ?? Node;
         emoji ??= Node.Find("Emoj");
-        if (anim == null && Node.Find("Mode") is { } model) anim = model.GetComponent<WalkFlag>() ?? model.AddComponent<WalkFlag>();
+        anim ??= Node.Find("Mode")?.GetComponent<Animator>();
         _shoppingDone ??= ShoppingDone;
         _paid ??= Paid;
     }
@@ -103,7 +107,7 @@ public sealed class Customer : Component
 
     protected override void Update()
     {
-        if (anim != null) anim.isWalk = isWalk;
+        anim?.SetBool(IsWalkParameter, isWalk);
         TickEmoji();
         ReachTargetPoint();
         StallCheck();
@@ -137,7 +141,7 @@ public sealed class Customer : Component
             case CustomerStates.ReturnCar:
                 states = CustomerStates.Default;
                 isWalk = false;
-                if (anim != null) anim.isWalk = false;
+                anim?.SetBool(IsWalkParameter, false);
                 ai!.Enabled = false;
                 var myCar = car;
                 car = null;

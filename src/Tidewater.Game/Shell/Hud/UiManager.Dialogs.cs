@@ -99,6 +99,9 @@ public sealed partial class UiManager
     /// <summary>Shows the goods of stall kind <paramref name="kind"/> by level stage, those up to <paramref name="stage"/> as reached.</summary>
     public void ShowGoodsRemindDialog(StallsType kind, int stage) => goodsRemind.Show(kind, stage);
 
+    /// <summary>The goods of <paramref name="s"/>'s kind by level stage, the stages it has reached lit.</summary>
+    public void ShowGoodsRemindDialog(Floor.StallsController s) => ShowGoodsRemindDialog(s.stallsType, s.StallsLevelStage);
+
     public void HideGoodsRemindsDialog() => goodsRemind.Hide();
 
     // ---- open dialogs -----------------------------------------------------------------------

@@ -54,6 +54,7 @@ public sealed partial class UiManager : Singleton<UiManager>
         vipTimeIv = badge?.GetComponent<Image>();
         vipTimeText = badge?.Find("Text")?.GetComponent<Text>();
         DialogBack.Register(CloseTopDialog, this);
+        goodsRemind.goodsSprites ??= static (kind, stage) => SpritesManager.Instance?.GetGoodsSprites(kind, stage);
     }
 
     protected override void OnEnable() => NotificationManager.revenuePerMinuteChangeAction.Add(_onRevenue, this);
