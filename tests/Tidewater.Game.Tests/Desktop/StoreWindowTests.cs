@@ -1,0 +1,84 @@
+using Raylib_cs;
+using Tidewater.Desktop;
+using Tidewater.Desktop.Platform;
+using Tidewater.Engine;
+using Tidewater.Fixtures;
+using Tidewater.Floor;
+using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
+using Tidewater.Scenes;
+
+namespace Tidewater.Game.Tests.Desktop;
+
+/// <summary>
+/// The launched game in a real window: the boot mid-load, a fresh store with its first traffic, and a
+/// store in full swing from the full-store save. Skipped without a display (run under xvfb-run);
+/// set TIDEWATER_KEEP_SHOTS to a folder to keep the pictures for a look.
+/// </summary>
+public sealed class StoreWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-store-").FullName;
+    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
+    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
+    private readonly string _language = Localizer.CurrentLanguage;
+
+    public void Dispose()
+    {
+        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
+        PlayerPrefsUtils.Store = _previous;
+        _noSound.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    public enum Moment { BootMidLoad, FreshStore, FullStore }
+
+    [SkippableTheory]
+    [InlineData(Moment.BootMidLoad, "English", 540, 960)]
+    [InlineData(Moment.BootMidLoad, "Japanese", 1280, 720)]
+    [InlineData(Moment.FreshStore, "English", 540, 960)]
+    [InlineData(Moment.FreshStore, "Chinese (Traditional)", 720, 1280)]
+    [InlineData(Moment.FullStore, "Korean", 1080, 1920)]
+    public void The_game_draws_its_moments(Moment moment, string language, int width, int height)
+    {
+        Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
+        var store = new InMemoryPreferenceStore();
+        if (moment == Moment.FullStore) FullStoreSave.Write(store);
+        PlayerPrefsUtils.Store = store;
+        var host = GameLauncher.CreateHost(new LaunchOptions { WindowWidth = width, WindowHeight = height, Language = language },
+            new ManualClock(DateTimeOffset.UnixEpoch));
+        // Headless up to the moment, then a few frames in the window for the picture.
+        if (moment == Moment.BootMidLoad) host.Run(34);
+        else
+        {
+            BootRun.ToGame(host);
+            host.RunFor(moment == Moment.FullStore ? 90f : 25f);
+        }
+        var shot = Path.Combine(_folder, $"store-{moment}-{language}-{width}x{height}.png");
+
+        var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
+        var shown = host.Scenes.ActiveScene?.Name;
+        var levels = StallsSeen(host).ToList();
+        host.Shutdown();
+
+        Assert.Equal(0, code);
+        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
+        Assert.Equal(moment == Moment.BootMidLoad ? GameScenes.Boot : GameScenes.Game, shown);
+        if (moment == Moment.FullStore)
+        {
+            Assert.Equal(8, levels.Count);
+            Assert.All(levels, level => Assert.Equal(FullStoreSave.StallLevel, level));
+        }
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((width, height), (image.Width, image.Height));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static IEnumerable<int> StallsSeen(GameHost host) =>
+        host.Scenes.ActiveScene?.FindAll<StallsController>(includeInactive: true).Select(s => s.StallsDetailsData.level) ?? [];
+}
