@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Foundation;
 using Tidewater.Shell;
 
@@ -36,43 +37,6 @@ public static class FloorArt
     public static readonly Color Dark = Color.FromHex("#39424E");
     public static readonly Color Shirt = Color.FromHex("#2EC4B6");
     public static readonly Color Skin = Color.FromHex("#FFD3B0");
-
-    /// <summary>A shape of <paramref name="mesh"/> centred at <paramref name="position"/> in the parent's space.</summary>
-    public static Node Shape(Node parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color, bool shadow = false)
-    {
-        var node = new Node(name, parent, position) { LocalScale = size };
-        node.AddComponent(new MeshRenderer { Mesh = mesh, Color = color, BlobShadow = shadow });
-        return node;
-    }
-
-    /// <summary>A box spanning two corners, in the parent's space.</summary>
-    public static Node Box(Node parent, string name, Vector3 min, Vector3 max, Color color) =>
-        Shape(parent, name, PrimitiveMesh.Box, (min + max) / 2f, max - min, color);
-
-    /// <summary>A box that also keeps shoppers out (an obstacle of the walkable grid).</summary>
-    public static Node Wall(Node parent, string name, Vector3 min, Vector3 max, Color color)
-    {
-        var node = Box(parent, name, min, max, color);
-        node.Layer = BaseLayer.layerObstacle;
-        node.AddComponent<BoxCollider>();
-        return node;
-    }
-
-    /// <summary>An unseen obstacle box centred at <paramref name="centre"/>.</summary>
-    public static Node Obstacle(Node parent, Vector3 centre, Vector3 size)
-    {
-        var node = new Node("Ob", parent, centre) { Layer = BaseLayer.layerObstacle };
-        node.AddComponent(new BoxCollider { Size = size });
-        return node;
-    }
-
-    /// <summary>An unseen tap box on a facility layer.</summary>
-    public static Node TapBox(Node parent, string name, int layer, Vector3 centre, Vector3 size)
-    {
-        var node = new Node(name, parent, centre) { Layer = layer };
-        node.AddComponent(new BoxCollider { Size = size });
-        return node;
-    }
 
     /// <summary>A named point in the parent's space, facing <paramref name="forward"/>.</summary>
     public static Node Point(Node parent, string name, Vector3 position, Vector3 forward)
@@ -118,9 +82,9 @@ public static class FloorArt
     public static Node Planter(Node parent, string name, Vector3 position, float size)
     {
         var planter = new Node(name, parent, position);
-        Shape(planter, "Pot", PrimitiveMesh.Cylinder, new Vector3(0f, 0.7f * size, 0f), new Vector3(2.2f, 1.4f, 2.2f) * size, Pot);
-        Shape(planter, "Leaves", PrimitiveMesh.Sphere, new Vector3(0f, 2.3f * size, 0f), new Vector3(2.8f, 2.4f, 2.8f) * size, Leaves, shadow: true);
-        Shape(planter, "Flower", PrimitiveMesh.Sphere, new Vector3(0.6f * size, 3.2f * size, 0.3f * size), new Vector3(0.8f) * size, Flowers);
+        SceneShapes.Shape(planter, "Pot", PrimitiveMesh.Cylinder, new Vector3(0f, 0.7f * size, 0f), new Vector3(2.2f, 1.4f, 2.2f) * size, Pot);
+        SceneShapes.Shape(planter, "Leaves", PrimitiveMesh.Sphere, new Vector3(0f, 2.3f * size, 0f), new Vector3(2.8f, 2.4f, 2.8f) * size, Leaves, shadow: true);
+        SceneShapes.Shape(planter, "Flower", PrimitiveMesh.Sphere, new Vector3(0.6f * size, 3.2f * size, 0.3f * size), new Vector3(0.8f) * size, Flowers);
         return planter;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Progression;
@@ -73,7 +74,7 @@ public class CustomerRuleTests
         using var f = new FloorFixture();
         NotificationManager.unloadingAction.Raise(StallsType.SmallFish, 2);
         // The checkout point sits in the middle of a walled-off block: every path to it stops 25 units short.
-        var block = FloorArt.Obstacle(new Node("Block"), new Vector3(185f, 1f, 60f), new Vector3(50f, 2f, 50f));
+        var block = SceneShapes.Obstacle(new Node("Block"), new Vector3(185f, 1f, 60f), new Vector3(50f, 2f, 50f));
         BaseUtils.UpdateAiPath(block);
         f.Stalls.checkoutPos = new Node("UnreachableCheckout") { Position = new Vector3(185f, 0f, 60f) };
         var paid = false;
@@ -93,7 +94,7 @@ public class CustomerRuleTests
         var stall = f.Stall(StallsType.SmallFish);
         NotificationManager.unloadingAction.Raise(StallsType.SmallFish, 2);
         // The stall's point is walled in far from where its path can end.
-        var block = FloorArt.Obstacle(new Node("Block"), new Vector3(185f, 1f, 60f), new Vector3(70f, 2f, 70f));
+        var block = SceneShapes.Obstacle(new Node("Block"), new Vector3(185f, 1f, 60f), new Vector3(70f, 2f, 70f));
         BaseUtils.UpdateAiPath(block);
         stall.Node.Position = new Vector3(185f, 0f, 60f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Game.Tests.Shell;
@@ -58,7 +59,7 @@ internal static class FloorTestTemplates
             Resources.RegisterTemplate(PrefabPaths.Car + i, () =>
             {
                 var car = new Node("Car");
-                FloorArt.Shape(new Node("Mode", car), "Body", PrimitiveMesh.Box, new Vector3(0f, 1f, 0f), new Vector3(5f, 2f, 9f), Color.Red);
+                SceneShapes.Shape(new Node("Mode", car), "Body", PrimitiveMesh.Box, new Vector3(0f, 1f, 0f), new Vector3(5f, 2f, 9f), Color.Red);
                 return car;
             });
         foreach (var kind in Enum.GetValues<StallsType>())
@@ -82,7 +83,7 @@ internal static class FloorTestTemplates
     private static Node Shopper()
     {
         var shopper = new Node("Customer");
-        FloorArt.Shape(new Node("Mode", shopper), "Body", PrimitiveMesh.Capsule, new Vector3(0f, 1.5f, 0f), Vector3.One, Color.Blue);
+        SceneShapes.Shape(new Node("Mode", shopper), "Body", PrimitiveMesh.Capsule, new Vector3(0f, 1.5f, 0f), Vector3.One, Color.Blue);
         _ = new Node("Pos", shopper, new Vector3(0f, 5f, 0f));
         new Node("Emoj", shopper, new Vector3(0f, 6f, 0f)).SetActive(false);
         return shopper;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Foundation;
 using Tidewater.Shell;
 
@@ -38,17 +39,17 @@ public static class CarParkBuilder
         var lot = new Node("Lot", root);
         var min = CarParkLayout.LotMin;
         var max = CarParkLayout.LotMax;
-        FloorArt.Box(lot, "Asphalt", World(root, min), World(root, max), FloorArt.Asphalt);
-        FloorArt.Box(lot, "Kerb", World(root, new Vector3(min.X, 0f, max.Z - 0.8f)), World(root, new Vector3(max.X, 0.3f, max.Z)), FloorArt.Kerb);
+        SceneShapes.Box(lot, "Asphalt", World(root, min), World(root, max), FloorArt.Asphalt);
+        SceneShapes.Box(lot, "Kerb", World(root, new Vector3(min.X, 0f, max.Z - 0.8f)), World(root, new Vector3(max.X, 0.3f, max.Z)), FloorArt.Kerb);
         // The road the cars come by, both lanes east-bound, and its dashes.
-        FloorArt.Box(lot, "Road", World(root, new Vector3(-20f, 0f, -86f)), World(root, new Vector3(230f, 0.08f, -67f)), FloorArt.Road);
+        SceneShapes.Box(lot, "Road", World(root, new Vector3(-20f, 0f, -86f)), World(root, new Vector3(230f, 0.08f, -67f)), FloorArt.Road);
         for (var x = -16f; x < 230f; x += 14f)
-            FloorArt.Box(lot, "RoadLine", World(root, new Vector3(x, 0f, -76.8f)), World(root, new Vector3(x + 7f, 0.12f, -76.2f)), FloorArt.Paint);
-        FloorArt.Box(lot, "Driveway", World(root, new Vector3(30f, 0f, -70f)), World(root, new Vector3(50f, 0.1f, -58f)), FloorArt.Asphalt);
-        FloorArt.Box(lot, "ExitWay", World(root, new Vector3(180f, 0f, -70f)), World(root, new Vector3(200f, 0.1f, -58f)), FloorArt.Asphalt);
+            SceneShapes.Box(lot, "RoadLine", World(root, new Vector3(x, 0f, -76.8f)), World(root, new Vector3(x + 7f, 0.12f, -76.2f)), FloorArt.Paint);
+        SceneShapes.Box(lot, "Driveway", World(root, new Vector3(30f, 0f, -70f)), World(root, new Vector3(50f, 0.1f, -58f)), FloorArt.Asphalt);
+        SceneShapes.Box(lot, "ExitWay", World(root, new Vector3(180f, 0f, -70f)), World(root, new Vector3(200f, 0.1f, -58f)), FloorArt.Asphalt);
         foreach (var aisle in CarParkLayout.Aisles)
             for (var z = -52f; z < -8f; z += 8f)
-                FloorArt.Box(lot, "Arrow", World(root, new Vector3(aisle - 0.3f, 0.1f, z)), World(root, new Vector3(aisle + 0.3f, 0.14f, z + 3.5f)), FloorArt.Paint);
+                SceneShapes.Box(lot, "Arrow", World(root, new Vector3(aisle - 0.3f, 0.1f, z)), World(root, new Vector3(aisle + 0.3f, 0.14f, z + 3.5f)), FloorArt.Paint);
     }
 
     private static Vector3 World(Node root, Vector3 world) => world - root.Position;
@@ -90,10 +91,10 @@ public static class CarParkBuilder
             for (var j = 0; j <= CarParkLayout.SpacesPerGroup; j++)
             {
                 var z = CarParkLayout.TopSpaceZ + CarParkLayout.SpaceSpacing / 2f - j * CarParkLayout.SpaceSpacing;
-                FloorArt.Box(set, "Line", World(root, new Vector3(lo, 0.1f, z - 0.2f)), World(root, new Vector3(hi, 0.16f, z + 0.2f)), FloorArt.Paint);
+                SceneShapes.Box(set, "Line", World(root, new Vector3(lo, 0.1f, z - 0.2f)), World(root, new Vector3(hi, 0.16f, z + 0.2f)), FloorArt.Paint);
             }
             var back = side < 0 ? lo : hi;
-            FloorArt.Box(set, "Back", World(root, new Vector3(back - 0.2f, 0.1f, -47f)), World(root, new Vector3(back + 0.2f, 0.16f, -11f)), FloorArt.Paint);
+            SceneShapes.Box(set, "Back", World(root, new Vector3(back - 0.2f, 0.1f, -47f)), World(root, new Vector3(back + 0.2f, 0.16f, -11f)), FloorArt.Paint);
         }
     }
 
@@ -112,7 +113,7 @@ public static class CarParkBuilder
             var bed = new Node("Bed" + (i + 1), content);
             var (aisle, side) = CarParkLayout.Group(i);
             var x = aisle + side * CarParkLayout.AisleToSpace;
-            FloorArt.Box(bed, "Grass", World(root, new Vector3(x - 4.2f, 0.1f, -46.5f)), World(root, new Vector3(x + 4.2f, 0.3f, -11.5f)), FloorArt.Leaves);
+            SceneShapes.Box(bed, "Grass", World(root, new Vector3(x - 4.2f, 0.1f, -46.5f)), World(root, new Vector3(x + 4.2f, 0.3f, -11.5f)), FloorArt.Leaves);
             for (var j = 0; j < 4; j++)
                 FloorArt.Planter(bed, "Shrub", World(root, new Vector3(x + (j % 2 == 0 ? -1.5f : 1.5f), 0.3f, -16f - j * 9f)), 0.9f + 0.1f * (j % 3));
         }
@@ -121,36 +122,36 @@ public static class CarParkBuilder
     private static void Garage(Node root)
     {
         var garage = new Node("UndergroundGarage", root) { Position = CarParkLayout.GarageEntrance };
-        FloorArt.Shape(garage, "Ramp", PrimitiveMesh.Box, new Vector3(0f, 0.1f, -3f), new Vector3(9f, 0.2f, 8f), FloorArt.Dark);
-        FloorArt.Shape(garage, "Roof", PrimitiveMesh.Box, new Vector3(0f, 4.6f, 2f), new Vector3(12f, 0.8f, 9f), FloorArt.Sign);
-        FloorArt.Shape(garage, "WallLeft", PrimitiveMesh.Box, new Vector3(-5.6f, 2.2f, 2f), new Vector3(0.8f, 4.4f, 9f), FloorArt.WallPaint);
-        FloorArt.Shape(garage, "WallRight", PrimitiveMesh.Box, new Vector3(5.6f, 2.2f, 2f), new Vector3(0.8f, 4.4f, 9f), FloorArt.WallPaint);
-        FloorArt.Shape(garage, "Mouth", PrimitiveMesh.Box, new Vector3(0f, 2f, 2f), new Vector3(10.4f, 4f, 8.6f), FloorArt.Dark);
-        FloorArt.Shape(garage, "Stripe", PrimitiveMesh.Box, new Vector3(0f, 4.2f, -2.5f), new Vector3(10.4f, 0.4f, 0.2f), FloorArt.Hoarding);
+        SceneShapes.Shape(garage, "Ramp", PrimitiveMesh.Box, new Vector3(0f, 0.1f, -3f), new Vector3(9f, 0.2f, 8f), FloorArt.Dark);
+        SceneShapes.Shape(garage, "Roof", PrimitiveMesh.Box, new Vector3(0f, 4.6f, 2f), new Vector3(12f, 0.8f, 9f), FloorArt.Sign);
+        SceneShapes.Shape(garage, "WallLeft", PrimitiveMesh.Box, new Vector3(-5.6f, 2.2f, 2f), new Vector3(0.8f, 4.4f, 9f), FloorArt.WallPaint);
+        SceneShapes.Shape(garage, "WallRight", PrimitiveMesh.Box, new Vector3(5.6f, 2.2f, 2f), new Vector3(0.8f, 4.4f, 9f), FloorArt.WallPaint);
+        SceneShapes.Shape(garage, "Mouth", PrimitiveMesh.Box, new Vector3(0f, 2f, 2f), new Vector3(10.4f, 4f, 8.6f), FloorArt.Dark);
+        SceneShapes.Shape(garage, "Stripe", PrimitiveMesh.Box, new Vector3(0f, 4.2f, -2.5f), new Vector3(10.4f, 0.4f, 0.2f), FloorArt.Hoarding);
     }
 
     /// <summary>The "P" sign with the garage lift beside it; it stands in the way of shoppers, so it is an obstacle.</summary>
     private static void Brand(Node root)
     {
         var brand = new Node("Brand", root) { Position = CarParkLayout.BrandPlace(0) };
-        FloorArt.Shape(brand, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f), FloorArt.Steel);
-        FloorArt.Shape(brand, "Board", PrimitiveMesh.Box, new Vector3(0f, 5.8f, 0f), new Vector3(3.6f, 3.6f, 0.4f), FloorArt.Sign);
-        FloorArt.Shape(brand, "Stem", PrimitiveMesh.Box, new Vector3(-0.6f, 5.8f, -0.25f), new Vector3(0.6f, 2.6f, 0.1f), FloorArt.Paint);
-        FloorArt.Shape(brand, "Bowl", PrimitiveMesh.Box, new Vector3(0.2f, 6.45f, -0.25f), new Vector3(1.2f, 1.3f, 0.1f), FloorArt.Paint);
-        FloorArt.Shape(brand, "Hole", PrimitiveMesh.Box, new Vector3(0.2f, 6.45f, -0.3f), new Vector3(0.5f, 0.5f, 0.1f), FloorArt.Sign);
-        FloorArt.Obstacle(brand, new Vector3(0f, 2.5f, 0f), new Vector3(1f, 5f, 1f));
+        SceneShapes.Shape(brand, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f), FloorArt.Steel);
+        SceneShapes.Shape(brand, "Board", PrimitiveMesh.Box, new Vector3(0f, 5.8f, 0f), new Vector3(3.6f, 3.6f, 0.4f), FloorArt.Sign);
+        SceneShapes.Shape(brand, "Stem", PrimitiveMesh.Box, new Vector3(-0.6f, 5.8f, -0.25f), new Vector3(0.6f, 2.6f, 0.1f), FloorArt.Paint);
+        SceneShapes.Shape(brand, "Bowl", PrimitiveMesh.Box, new Vector3(0.2f, 6.45f, -0.25f), new Vector3(1.2f, 1.3f, 0.1f), FloorArt.Paint);
+        SceneShapes.Shape(brand, "Hole", PrimitiveMesh.Box, new Vector3(0.2f, 6.45f, -0.3f), new Vector3(0.5f, 0.5f, 0.1f), FloorArt.Sign);
+        SceneShapes.Obstacle(brand, new Vector3(0f, 2.5f, 0f), new Vector3(1f, 5f, 1f));
         var lift = new Node("Elevator", brand, CarParkLayout.ElevatorOffset);
-        FloorArt.Shape(lift, "Cabin", PrimitiveMesh.Box, new Vector3(0f, 2.4f, 0f), new Vector3(3.4f, 4.8f, 3.4f), FloorArt.Glass);
-        FloorArt.Shape(lift, "Frame", PrimitiveMesh.Box, new Vector3(0f, 5f, 0f), new Vector3(3.8f, 0.5f, 3.8f), FloorArt.Sign);
-        FloorArt.Shape(lift, "Door", PrimitiveMesh.Box, new Vector3(0f, 2.1f, -1.75f), new Vector3(2f, 4f, 0.1f), FloorArt.Steel);
+        SceneShapes.Shape(lift, "Cabin", PrimitiveMesh.Box, new Vector3(0f, 2.4f, 0f), new Vector3(3.4f, 4.8f, 3.4f), FloorArt.Glass);
+        SceneShapes.Shape(lift, "Frame", PrimitiveMesh.Box, new Vector3(0f, 5f, 0f), new Vector3(3.8f, 0.5f, 3.8f), FloorArt.Sign);
+        SceneShapes.Shape(lift, "Door", PrimitiveMesh.Box, new Vector3(0f, 2.1f, -1.75f), new Vector3(2f, 4f, 0.1f), FloorArt.Steel);
     }
 
     /// <summary>The board over the entrance drive showing the free places.</summary>
     private static Text CounterBoard(Node root)
     {
         var board = new Node("FreeSpaceBoard", root) { Position = CarParkLayout.CounterBoard };
-        FloorArt.Shape(board, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, 2f, 0f), new Vector3(0.5f, 4f, 0.5f), FloorArt.Steel);
-        FloorArt.Shape(board, "Panel", PrimitiveMesh.Box, new Vector3(0f, 5f, 0f), new Vector3(5f, 2.6f, 0.4f), FloorArt.Dark);
+        SceneShapes.Shape(board, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, 2f, 0f), new Vector3(0.5f, 4f, 0.5f), FloorArt.Steel);
+        SceneShapes.Shape(board, "Panel", PrimitiveMesh.Box, new Vector3(0f, 5f, 0f), new Vector3(5f, 2.6f, 0.4f), FloorArt.Dark);
         var canvas = FloorArt.WorldCanvas(board, "Canvas", new Vector3(0f, 5f, -0.5f), new Vector2(100f, 50f), 0.05f);
         var text = FloorArt.Label(canvas.Node, "Text", 40f, FloorArt.Leaves);
         text.Value = "0";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Foundation;
 using Tidewater.Shell;
 
@@ -14,7 +15,7 @@ public static class CheckoutBuilder
         var mode = new Node("Mode", root);
         for (var i = 0; i < CheckoutLayout.LaneCount; i++) Lane(mode, i);
         var tap = new Node("Tap", root);
-        FloorArt.TapBox(tap, "Box", BaseLayer.layerCheckoutCounter, CheckoutLayout.TapCentre, CheckoutLayout.TapSize);
+        SceneShapes.TapBox(tap, "Box", BaseLayer.layerCheckoutCounter, CheckoutLayout.TapCentre, CheckoutLayout.TapSize);
         var gesture = FloorArt.WorldCanvas(root, "Canvas", new Vector3(CheckoutLayout.HeadPoint(0).X, 9f, 0f), new Vector2(80f, 80f), 0.06f);
         FloorArt.Panel(gesture.Node, "Ring", Vector2.Zero, new Vector2(70f, 70f), FloorArt.Gold, 35f);
         gesture.Node.SetActive(false);
@@ -31,14 +32,14 @@ public static class CheckoutBuilder
         FloorArt.Point(lane, "Pos", head, CheckoutLayout.HeadForward);
         var belt = head + CheckoutLayout.BeltCentre;
         var size = CheckoutLayout.BeltSize;
-        FloorArt.Shape(lane, "Desk", PrimitiveMesh.Box, belt + new Vector3(0f, size.Y / 2f, 0f), size, FloorArt.Checkout, shadow: true);
-        FloorArt.Shape(lane, "Belt", PrimitiveMesh.Box, belt + new Vector3(0f, size.Y + 0.08f, 0.8f), new Vector3(size.X - 0.3f, 0.16f, size.Z - 2f), FloorArt.Belt);
-        FloorArt.Shape(lane, "Register", PrimitiveMesh.Box, belt + new Vector3(0f, size.Y + 0.6f, -2.2f), new Vector3(1.2f, 1f, 1.2f), FloorArt.Dark);
-        FloorArt.Shape(lane, "Lamp", PrimitiveMesh.Cylinder, belt + new Vector3(0f, 4.2f, -2.2f), new Vector3(0.6f, 1.2f, 0.6f), FloorArt.Paint);
-        FloorArt.Obstacle(lane, belt + new Vector3(0f, size.Y / 2f, 0f), size);
+        SceneShapes.Shape(lane, "Desk", PrimitiveMesh.Box, belt + new Vector3(0f, size.Y / 2f, 0f), size, FloorArt.Checkout, shadow: true);
+        SceneShapes.Shape(lane, "Belt", PrimitiveMesh.Box, belt + new Vector3(0f, size.Y + 0.08f, 0.8f), new Vector3(size.X - 0.3f, 0.16f, size.Z - 2f), FloorArt.Belt);
+        SceneShapes.Shape(lane, "Register", PrimitiveMesh.Box, belt + new Vector3(0f, size.Y + 0.6f, -2.2f), new Vector3(1.2f, 1f, 1.2f), FloorArt.Dark);
+        SceneShapes.Shape(lane, "Lamp", PrimitiveMesh.Cylinder, belt + new Vector3(0f, 4.2f, -2.2f), new Vector3(0.6f, 1.2f, 0.6f), FloorArt.Paint);
+        SceneShapes.Obstacle(lane, belt + new Vector3(0f, size.Y / 2f, 0f), size);
         var rail = head + CheckoutLayout.RailCentre;
-        FloorArt.Shape(lane, "Rail", PrimitiveMesh.Box, rail + new Vector3(0f, CheckoutLayout.RailSize.Y / 2f, 0f), CheckoutLayout.RailSize, FloorArt.Steel);
-        FloorArt.Obstacle(lane, rail + new Vector3(0f, CheckoutLayout.RailSize.Y / 2f, 0f), CheckoutLayout.RailSize);
+        SceneShapes.Shape(lane, "Rail", PrimitiveMesh.Box, rail + new Vector3(0f, CheckoutLayout.RailSize.Y / 2f, 0f), CheckoutLayout.RailSize, FloorArt.Steel);
+        SceneShapes.Obstacle(lane, rail + new Vector3(0f, CheckoutLayout.RailSize.Y / 2f, 0f), CheckoutLayout.RailSize);
         Cashier(lane, head + CheckoutLayout.CashierPlace);
         Effect(lane, head);
     }
@@ -48,9 +49,9 @@ public static class CheckoutBuilder
     {
         var cashier = FloorArt.Point(lane, "Cashier", place, -Vector3.UnitX);
         var body = new Node("Model", cashier);
-        FloorArt.Shape(body, "Body", PrimitiveMesh.Capsule, new Vector3(0f, 1.5f, 0f), new Vector3(1.8f, 1.5f, 1.8f), FloorArt.Shirt, shadow: true);
-        FloorArt.Shape(body, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 3.7f, 0f), new Vector3(1.4f), FloorArt.Skin);
-        FloorArt.Shape(body, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 4.4f, 0f), new Vector3(1.3f, 0.4f, 1.3f), FloorArt.Checkout);
+        SceneShapes.Shape(body, "Body", PrimitiveMesh.Capsule, new Vector3(0f, 1.5f, 0f), new Vector3(1.8f, 1.5f, 1.8f), FloorArt.Shirt, shadow: true);
+        SceneShapes.Shape(body, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 3.7f, 0f), new Vector3(1.4f), FloorArt.Skin);
+        SceneShapes.Shape(body, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 4.4f, 0f), new Vector3(1.3f, 0.4f, 1.3f), FloorArt.Checkout);
         WaiterBar(cashier, 6f);
         cashier.AddComponent<Waiter>();
     }
@@ -72,7 +73,7 @@ public static class CheckoutBuilder
         for (var j = 0; j < 4; j++)
         {
             var a = j * MathF.PI / 2f;
-            FloorArt.Shape(effect, "Spark", PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a) * 1.4f, 0.4f * (j % 2), MathF.Sin(a) * 1.4f), new Vector3(0.5f), FloorArt.Gold);
+            SceneShapes.Shape(effect, "Spark", PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a) * 1.4f, 0.4f * (j % 2), MathF.Sin(a) * 1.4f), new Vector3(0.5f), FloorArt.Gold);
         }
         effect.AddComponent<Spin>();
         effect.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Foundation;
 
 namespace Tidewater.Floor;
@@ -41,37 +42,37 @@ public static class StallModels
             case <= 10:
                 // Crates of stock at the two ends of the counter.
                 var side = k == 9 ? -1f : 1f;
-                FloorArt.Shape(piece, "Crate", PrimitiveMesh.Box, new Vector3(side * 6.3f, 0.9f, -0.5f), new Vector3(2f, 1.8f, 2f), FloorArt.Crate, shadow: true);
+                SceneShapes.Shape(piece, "Crate", PrimitiveMesh.Box, new Vector3(side * 6.3f, 0.9f, -0.5f), new Vector3(2f, 1.8f, 2f), FloorArt.Crate, shadow: true);
                 Item(piece, place.Kind, new Vector3(side * 6.3f, 2.2f, -0.5f), 0.9f, goods);
                 break;
             case 11:
-                FloorArt.Shape(piece, "Ice", PrimitiveMesh.Box, new Vector3(0f, Top + 0.08f, 0f), new Vector3(9.4f, 0.16f, 3.4f), FloorArt.Ice);
+                SceneShapes.Shape(piece, "Ice", PrimitiveMesh.Box, new Vector3(0f, Top + 0.08f, 0f), new Vector3(9.4f, 0.16f, 3.4f), FloorArt.Ice);
                 break;
             case <= 13:
                 // The catch of the day: one big piece in the middle.
                 Item(piece, place.Kind, new Vector3(k == 12 ? -1.2f : 1.2f, Top + 1.1f, 0f), 1.9f, Color.Lerp(goods, place.Color, 0.3f));
                 break;
             case 14:
-                FloorArt.Shape(piece, "PriceBoard", PrimitiveMesh.Box, new Vector3(0f, Top + 1.6f, 1.9f), new Vector3(4f, 1.6f, 0.2f), FloorArt.Dark);
+                SceneShapes.Shape(piece, "PriceBoard", PrimitiveMesh.Box, new Vector3(0f, Top + 1.6f, 1.9f), new Vector3(4f, 1.6f, 0.2f), FloorArt.Dark);
                 break;
             case 15:
                 for (var j = 0; j < 5; j++)
-                    FloorArt.Shape(piece, "Awning", PrimitiveMesh.Box, new Vector3(-4f + j * 2f, 6.4f, -0.6f), new Vector3(2f, 0.3f, 5.2f),
+                    SceneShapes.Shape(piece, "Awning", PrimitiveMesh.Box, new Vector3(-4f + j * 2f, 6.4f, -0.6f), new Vector3(2f, 0.3f, 5.2f),
                         j % 2 == 0 ? place.Color : FloorArt.Paint);
                 break;
             case 16:
                 for (var j = 0; j < 3; j++)
-                    FloorArt.Shape(piece, "Lamp", PrimitiveMesh.Sphere, new Vector3(-3f + j * 3f, 5.8f, -2.2f), new Vector3(0.7f), FloorArt.Gold);
+                    SceneShapes.Shape(piece, "Lamp", PrimitiveMesh.Sphere, new Vector3(-3f + j * 3f, 5.8f, -2.2f), new Vector3(0.7f), FloorArt.Gold);
                 break;
             case 17:
-                FloorArt.Shape(piece, "GoldTrim", PrimitiveMesh.Box, new Vector3(0f, Top + 0.05f, -2.05f), new Vector3(10.2f, 0.35f, 0.2f), FloorArt.Gold);
-                FloorArt.Shape(piece, "GoldTrimBack", PrimitiveMesh.Box, new Vector3(0f, Top + 0.05f, 2.05f), new Vector3(10.2f, 0.35f, 0.2f), FloorArt.Gold);
+                SceneShapes.Shape(piece, "GoldTrim", PrimitiveMesh.Box, new Vector3(0f, Top + 0.05f, -2.05f), new Vector3(10.2f, 0.35f, 0.2f), FloorArt.Gold);
+                SceneShapes.Shape(piece, "GoldTrimBack", PrimitiveMesh.Box, new Vector3(0f, Top + 0.05f, 2.05f), new Vector3(10.2f, 0.35f, 0.2f), FloorArt.Gold);
                 break;
             default:
                 // The top stage: a golden crown over the stall in place of the logo.
-                FloorArt.Shape(piece, "Crown", PrimitiveMesh.Cylinder, new Vector3(0f, 8.2f, 0f), new Vector3(2.6f, 0.9f, 2.6f), FloorArt.Gold);
+                SceneShapes.Shape(piece, "Crown", PrimitiveMesh.Cylinder, new Vector3(0f, 8.2f, 0f), new Vector3(2.6f, 0.9f, 2.6f), FloorArt.Gold);
                 for (var j = 0; j < 3; j++)
-                    FloorArt.Shape(piece, "CrownTip", PrimitiveMesh.Cone, new Vector3(-0.8f + j * 0.8f, 9.1f, 0f), new Vector3(0.6f, 0.9f, 0.6f), FloorArt.Gold);
+                    SceneShapes.Shape(piece, "CrownTip", PrimitiveMesh.Cone, new Vector3(-0.8f + j * 0.8f, 9.1f, 0f), new Vector3(0.6f, 0.9f, 0.6f), FloorArt.Gold);
                 break;
         }
     }
@@ -90,6 +91,6 @@ public static class StallModels
             StallsType.FreshSupermarket => (PrimitiveMesh.Box, new Vector3(0.9f, 0.7f, 0.9f)),
             _ => (PrimitiveMesh.Sphere, new Vector3(0.9f, 0.8f, 0.9f)),
         };
-        return FloorArt.Shape(parent, "Goods", mesh, at, scale * size, color);
+        return SceneShapes.Shape(parent, "Goods", mesh, at, scale * size, color);
     }
 }

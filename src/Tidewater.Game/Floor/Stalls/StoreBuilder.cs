@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Foundation;
 using Tidewater.Shell;
 
@@ -34,20 +35,20 @@ public static class StoreBuilder
         var max = StoreLayout.HallMax;
         const float t = StoreLayout.WallThickness;
         const float h = StoreLayout.WallHeight;
-        FloorArt.Box(root, "Floor", new Vector3(min.X, 0f, min.Y), new Vector3(max.X, StoreLayout.FloorHeight, max.Y), FloorArt.Floor);
+        SceneShapes.Box(root, "Floor", new Vector3(min.X, 0f, min.Y), new Vector3(max.X, StoreLayout.FloorHeight, max.Y), FloorArt.Floor);
         for (var z = min.Y + 8f; z < max.Y - 2f; z += 8f)
-            FloorArt.Box(root, "Tile", new Vector3(min.X + t, StoreLayout.FloorHeight, z), new Vector3(max.X - t, StoreLayout.FloorHeight + 0.02f, z + 0.3f), FloorArt.FloorTile);
-        FloorArt.Wall(root, "BackWall", new Vector3(min.X, 0f, max.Y - t), new Vector3(max.X, h, max.Y), FloorArt.WallPaint);
-        FloorArt.Wall(root, "LeftWall", new Vector3(min.X, 0f, min.Y), new Vector3(min.X + t, h, max.Y), FloorArt.WallPaint);
-        FloorArt.Wall(root, "RightWall", new Vector3(max.X - t, 0f, min.Y), new Vector3(max.X, h, max.Y), FloorArt.WallPaint);
+            SceneShapes.Box(root, "Tile", new Vector3(min.X + t, StoreLayout.FloorHeight, z), new Vector3(max.X - t, StoreLayout.FloorHeight + 0.02f, z + 0.3f), FloorArt.FloorTile);
+        SceneShapes.ObstacleBox(root, "BackWall", new Vector3(min.X, 0f, max.Y - t), new Vector3(max.X, h, max.Y), FloorArt.WallPaint);
+        SceneShapes.ObstacleBox(root, "LeftWall", new Vector3(min.X, 0f, min.Y), new Vector3(min.X + t, h, max.Y), FloorArt.WallPaint);
+        SceneShapes.ObstacleBox(root, "RightWall", new Vector3(max.X - t, 0f, min.Y), new Vector3(max.X, h, max.Y), FloorArt.WallPaint);
         foreach (var (from, to) in StoreLayout.FrontWalls)
-            FloorArt.Wall(root, "FrontWall", new Vector3(from, 0f, min.Y - 0.5f), new Vector3(to, StoreLayout.FrontWallHeight, min.Y + 1f), FloorArt.WallPaint);
-        FloorArt.Box(root, "BackTrim", new Vector3(min.X, h, max.Y - t - 0.2f), new Vector3(max.X, h + 0.8f, max.Y + 0.2f), FloorArt.Trim);
-        FloorArt.Box(root, "LeftTrim", new Vector3(min.X - 0.2f, h, min.Y), new Vector3(min.X + t + 0.2f, h + 0.8f, max.Y), FloorArt.Trim);
-        FloorArt.Box(root, "RightTrim", new Vector3(max.X - t - 0.2f, h, min.Y), new Vector3(max.X + 0.2f, h + 0.8f, max.Y), FloorArt.Trim);
+            SceneShapes.ObstacleBox(root, "FrontWall", new Vector3(from, 0f, min.Y - 0.5f), new Vector3(to, StoreLayout.FrontWallHeight, min.Y + 1f), FloorArt.WallPaint);
+        SceneShapes.Box(root, "BackTrim", new Vector3(min.X, h, max.Y - t - 0.2f), new Vector3(max.X, h + 0.8f, max.Y + 0.2f), FloorArt.Trim);
+        SceneShapes.Box(root, "LeftTrim", new Vector3(min.X - 0.2f, h, min.Y), new Vector3(min.X + t + 0.2f, h + 0.8f, max.Y), FloorArt.Trim);
+        SceneShapes.Box(root, "RightTrim", new Vector3(max.X - t - 0.2f, h, min.Y), new Vector3(max.X + 0.2f, h + 0.8f, max.Y), FloorArt.Trim);
         // The entrance mat and the exit arch read from above as the two ways in and out.
-        FloorArt.Box(root, "EntranceMat", new Vector3(84.5f, StoreLayout.FloorHeight, min.Y), new Vector3(93.5f, StoreLayout.FloorHeight + 0.05f, min.Y + 3f), FloorArt.Leaves);
-        FloorArt.Box(root, "ExitMat", new Vector3(100.5f, StoreLayout.FloorHeight, min.Y), new Vector3(123.5f, StoreLayout.FloorHeight + 0.05f, min.Y + 3f), FloorArt.Trim);
+        SceneShapes.Box(root, "EntranceMat", new Vector3(84.5f, StoreLayout.FloorHeight, min.Y), new Vector3(93.5f, StoreLayout.FloorHeight + 0.05f, min.Y + 3f), FloorArt.Leaves);
+        SceneShapes.Box(root, "ExitMat", new Vector3(100.5f, StoreLayout.FloorHeight, min.Y), new Vector3(123.5f, StoreLayout.FloorHeight + 0.05f, min.Y + 3f), FloorArt.Trim);
     }
 
     private static StallsController Stall(Node parent, StallPlace place)
@@ -60,20 +61,20 @@ public static class StoreBuilder
 
         var size = StoreLayout.CounterSize;
         var mode = new Node("Mode", stall, StoreLayout.CounterOffset);
-        FloorArt.Shape(mode, "Counter", PrimitiveMesh.Box, new Vector3(0f, size.Y / 2f, 0f), size, FloorArt.Counter, shadow: true);
-        FloorArt.Shape(mode, "Front", PrimitiveMesh.Box, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.05f), new Vector3(size.X, 1.2f, 0.1f), place.Color);
-        FloorArt.Shape(mode, "Top", PrimitiveMesh.Box, new Vector3(0f, size.Y + 0.02f, 0f), new Vector3(size.X + 0.3f, 0.12f, size.Z + 0.3f), Color.Lerp(place.Color, Color.White, 0.6f));
-        FloorArt.Shape(mode, "PostLeft", PrimitiveMesh.Cylinder, new Vector3(-size.X / 2f + 0.3f, 3.2f, size.Z / 2f - 0.3f), new Vector3(0.35f, 6.4f, 0.35f), FloorArt.Steel);
-        FloorArt.Shape(mode, "PostRight", PrimitiveMesh.Cylinder, new Vector3(size.X / 2f - 0.3f, 3.2f, size.Z / 2f - 0.3f), new Vector3(0.35f, 6.4f, 0.35f), FloorArt.Steel);
-        FloorArt.Shape(mode, "Sign", PrimitiveMesh.Box, new Vector3(0f, 5.6f, size.Z / 2f - 0.3f), new Vector3(size.X - 0.4f, 1.8f, 0.3f), place.Color);
-        FloorArt.Obstacle(mode, new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X + 0.4f, size.Y, size.Z + 0.4f));
+        SceneShapes.Shape(mode, "Counter", PrimitiveMesh.Box, new Vector3(0f, size.Y / 2f, 0f), size, FloorArt.Counter, shadow: true);
+        SceneShapes.Shape(mode, "Front", PrimitiveMesh.Box, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.05f), new Vector3(size.X, 1.2f, 0.1f), place.Color);
+        SceneShapes.Shape(mode, "Top", PrimitiveMesh.Box, new Vector3(0f, size.Y + 0.02f, 0f), new Vector3(size.X + 0.3f, 0.12f, size.Z + 0.3f), Color.Lerp(place.Color, Color.White, 0.6f));
+        SceneShapes.Shape(mode, "PostLeft", PrimitiveMesh.Cylinder, new Vector3(-size.X / 2f + 0.3f, 3.2f, size.Z / 2f - 0.3f), new Vector3(0.35f, 6.4f, 0.35f), FloorArt.Steel);
+        SceneShapes.Shape(mode, "PostRight", PrimitiveMesh.Cylinder, new Vector3(size.X / 2f - 0.3f, 3.2f, size.Z / 2f - 0.3f), new Vector3(0.35f, 6.4f, 0.35f), FloorArt.Steel);
+        SceneShapes.Shape(mode, "Sign", PrimitiveMesh.Box, new Vector3(0f, 5.6f, size.Z / 2f - 0.3f), new Vector3(size.X - 0.4f, 1.8f, 0.3f), place.Color);
+        SceneShapes.Obstacle(mode, new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X + 0.4f, size.Y, size.Z + 0.4f));
         StallModels.BuildLevels(new Node("Levels", mode), place);
 
         var logo = new Node("Logo", stall, StoreLayout.CounterOffset + new Vector3(0f, 7.6f, size.Z / 2f - 0.3f));
-        FloorArt.Shape(logo, "Badge", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(1.8f, 0.3f, 1.8f), FloorArt.Paint).LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        SceneShapes.Shape(logo, "Badge", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(1.8f, 0.3f, 1.8f), FloorArt.Paint).LocalRotation = MathUtil.Euler(90f, 0f, 0f);
         StallModels.Item(logo, place.Kind, new Vector3(0f, 0f, -0.3f), 1f, place.Color);
 
-        FloorArt.TapBox(stall, "Tap", BaseLayer.layerStalls, StoreLayout.CounterOffset + new Vector3(0f, 3f, 0f), new Vector3(size.X + 1f, 6f, size.Z + 1f));
+        SceneShapes.TapBox(stall, "Tap", BaseLayer.layerStalls, StoreLayout.CounterOffset + new Vector3(0f, 3f, 0f), new Vector3(size.X + 1f, 6f, size.Z + 1f));
         Overhead(stall, place);
 
         var controller = stall.AddComponent<StallsController>();
@@ -112,8 +113,8 @@ public static class StoreBuilder
             {
                 var min = Vector3.Min(segment.From, segment.To) - new Vector3(0.3f, 0f, 0.3f);
                 var max = Vector3.Max(segment.From, segment.To) + new Vector3(0.3f, 3.2f, 0.3f);
-                FloorArt.Wall(set, "Hoarding", min, max, FloorArt.Hoarding);
-                FloorArt.Box(set, "Stripe", min + new Vector3(-0.05f, 2.2f, -0.05f), max + new Vector3(0.05f, -0.5f, 0.05f), FloorArt.HoardingStripe);
+                SceneShapes.ObstacleBox(set, "Hoarding", min, max, FloorArt.Hoarding);
+                SceneShapes.Box(set, "Stripe", min + new Vector3(-0.05f, 2.2f, -0.05f), max + new Vector3(0.05f, -0.5f, 0.05f), FloorArt.HoardingStripe);
             }
         }
         return content;
@@ -122,9 +123,9 @@ public static class StoreBuilder
     private static Node Door(Node root)
     {
         var door = new Node("Door", root, StoreLayout.DoorPlaces[0]);
-        FloorArt.Shape(door, "Frame", PrimitiveMesh.Box, new Vector3(0f, 2.1f, 0f), new Vector3(3.6f, 4.2f, 0.8f), FloorArt.Steel);
-        FloorArt.Shape(door, "Panel", PrimitiveMesh.Box, new Vector3(0f, 1.9f, -0.1f), new Vector3(2.8f, 3.8f, 0.8f), FloorArt.Door);
-        FloorArt.Shape(door, "Window", PrimitiveMesh.Box, new Vector3(0f, 2.9f, -0.2f), new Vector3(1.6f, 0.9f, 0.8f), FloorArt.Glass);
+        SceneShapes.Shape(door, "Frame", PrimitiveMesh.Box, new Vector3(0f, 2.1f, 0f), new Vector3(3.6f, 4.2f, 0.8f), FloorArt.Steel);
+        SceneShapes.Shape(door, "Panel", PrimitiveMesh.Box, new Vector3(0f, 1.9f, -0.1f), new Vector3(2.8f, 3.8f, 0.8f), FloorArt.Door);
+        SceneShapes.Shape(door, "Window", PrimitiveMesh.Box, new Vector3(0f, 2.9f, -0.2f), new Vector3(1.6f, 0.9f, 0.8f), FloorArt.Glass);
         return door;
     }
 
@@ -138,8 +139,8 @@ public static class StoreBuilder
             var deco = new Node("Decoration" + (++i), content, place);
             FloorArt.Planter(deco, "Planter", new Vector3(-3f, 0f, 0f), 1f);
             FloorArt.Planter(deco, "Planter", new Vector3(3.5f, 0f, 1f), 0.8f);
-            FloorArt.Shape(deco, "Crate", PrimitiveMesh.Box, new Vector3(0.5f, 0.8f, -0.5f), new Vector3(2f, 1.6f, 2f), FloorArt.Crate, shadow: true);
-            FloorArt.Shape(deco, "Crate", PrimitiveMesh.Box, new Vector3(0.6f, 2.3f, -0.4f), new Vector3(1.6f, 1.4f, 1.6f), FloorArt.Wood);
+            SceneShapes.Shape(deco, "Crate", PrimitiveMesh.Box, new Vector3(0.5f, 0.8f, -0.5f), new Vector3(2f, 1.6f, 2f), FloorArt.Crate, shadow: true);
+            SceneShapes.Shape(deco, "Crate", PrimitiveMesh.Box, new Vector3(0.6f, 2.3f, -0.4f), new Vector3(1.6f, 1.4f, 1.6f), FloorArt.Wood);
         }
         return content;
     }

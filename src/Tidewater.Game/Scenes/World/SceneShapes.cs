@@ -8,10 +8,10 @@ namespace Tidewater.Scenes;
 public static class SceneShapes
 {
     /// <summary>A primitive of <paramref name="size"/> centred at <paramref name="position"/> in the parent's space.</summary>
-    public static Node Shape(Node? parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color)
+    public static Node Shape(Node? parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color, bool shadow = false)
     {
         var node = new Node(name, parent, position) { LocalScale = size };
-        node.AddComponent(new MeshRenderer { Mesh = mesh, Color = color });
+        node.AddComponent(new MeshRenderer { Mesh = mesh, Color = color, BlobShadow = shadow });
         return node;
     }
 
@@ -35,6 +35,14 @@ public static class SceneShapes
     public static Node Obstacle(Node parent, Vector3 centre, Vector3 size)
     {
         var node = new Node("Ob", parent, centre) { Layer = BaseLayer.layerObstacle };
+        node.AddComponent(new BoxCollider { Size = size });
+        return node;
+    }
+
+    /// <summary>An unseen tap box on a facility layer.</summary>
+    public static Node TapBox(Node parent, string name, int layer, Vector3 centre, Vector3 size)
+    {
+        var node = new Node(name, parent, centre) { Layer = layer };
         node.AddComponent(new BoxCollider { Size = size });
         return node;
     }
