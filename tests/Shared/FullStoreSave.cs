@@ -35,17 +35,20 @@ public static class FullStoreSave
             store.SetInt("StallsLevelStage_" + (int)start.type, stage);
         }
 
-        var carPark = Resources.LoadTable<CarParkData>("Data/CarParkData");
+        var carPark = Copy(Resources.LoadTable<CarParkData>("Data/CarParkData"));
         carPark.carParkLevel = carPark.carParkMaxLevel;
         carPark.advertisingLevel = carPark.advertisingMaxLevel;
         carPark.parkingSpaceNum = Config.carParkParkingSpaceIncrement * carPark.carParkMaxLevel;
         carPark.undergroundParkingSpaceNum = Config.carParkParkingSpaceIncrement * Math.Max(0, carPark.carParkMaxLevel - 8);
         store.SetString("CarParkData", JsonRecords.ToJson(carPark));
 
-        foreach (var cashier in Resources.LoadTable<CheckoutCounterDataOS>("Data/CheckoutCounterData").data)
+        foreach (var cashier in Copy(Resources.LoadTable<CheckoutCounterDataOS>("Data/CheckoutCounterData")).data)
         {
             cashier.states = CashierStates.Unlock;
             store.SetString("CashierData_" + cashier.id, JsonRecords.ToJson(cashier));
         }
     }
+
+    // The loaded tables are shared by the whole process: change copies only.
+    private static T Copy<T>(T table) where T : class => JsonRecords.FromJson<T>(JsonRecords.ToJson(table))!;
 }
