@@ -35,6 +35,7 @@ public sealed class StoreRenderBench : IBenchmark
             Console.WriteLine("No window could be opened; run under xvfb-run -a -s \"-screen 0 1080x1920x24\".");
             return;
         }
+        host.DrawsFrames = true;
         try
         {
             using var world = new SceneRenderer();

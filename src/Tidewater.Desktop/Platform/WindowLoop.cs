@@ -17,6 +17,7 @@ public static class WindowLoop
     public static int Run(GameHost host, LaunchOptions options, RunLimits limits)
     {
         if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 1;
+        host.DrawsFrames = true;
         try
         {
             // Everything that holds GPU or device resources is released before the window closes.

@@ -50,6 +50,9 @@ public sealed class GameHost
 
     public bool InFrame { get; private set; }
 
+    /// <summary>A backend draws each frame (a window); the UI is laid out for it even when nobody points.</summary>
+    public bool DrawsFrames { get; set; }
+
     /// <summary>
     /// Ends the run: every scene is torn down (its components get their last calls and stop
     /// listening to anything), pending timers and tweens are dropped, and the end-of-frame work runs

@@ -20,12 +20,13 @@ public sealed class UiEventSystem
     private ScrollRect? _dragging;
     private bool _pressTravelled;
     private (int Width, int Height) _laidOutFor;
+    private bool _laidOut;
 
     private UiEventSystem(GameHost host)
     {
         _host = host;
         host.Systems.Add(FrameStage.Pointer, Process);
-        host.Systems.Add(FrameStage.UiLayout, Refresh);
+        host.Systems.Add(FrameStage.UiLayout, LayOutIfSeen);
     }
 
     /// <summary>The host's event system, made on first use (every canvas asks for it when enabled).</summary>
@@ -45,12 +46,19 @@ public sealed class UiEventSystem
     /// <summary>Root canvases in drawing order: world-space ones (far to near), then screen-space ones by sort order.</summary>
     public IReadOnlyList<Canvas> Canvases => _ordered;
 
+    // Nobody sees or points at a headless UI: it is laid out only once it is drawn or pointed at.
+    private void LayOutIfSeen()
+    {
+        if (_host.DrawsFrames || _host.Input.PointerSeen) Refresh();
+    }
+
     /// <summary>Lays out every canvas and collects what it draws. Runs once a frame, after everything that
     /// moves the UI; the renderer draws that layout and the next frame's hit test uses it, so the pointer
     /// meets what the player saw.</summary>
     public void Refresh()
     {
         _laidOutFor = _host.ScreenSize;
+        _laidOut = true;
         _ordered.Clear();
         foreach (var c in _host.Registry<Canvas>())
             if (c.IsActiveAndEnabled && c.IsRoot) _ordered.Add(c);
@@ -100,8 +108,9 @@ public sealed class UiEventSystem
     {
         var input = _host.Input;
         var pointer = input.PointerPosition;
+        if (!_host.DrawsFrames && !input.PointerSeen) return;
         // Before the first layout, or when the window changed size since, the last layout is not what is shown.
-        if (_laidOutFor != _host.ScreenSize) Refresh();
+        if (_laidOutFor != _host.ScreenSize || !_laidOut) Refresh();
         var hit = Raycast(pointer);
         PointerTarget = hit;
         input.PointerOverUi = hit != null;

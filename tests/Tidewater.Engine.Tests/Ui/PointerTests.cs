@@ -34,6 +34,29 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_headless_ui_that_nobody_points_at_is_not_laid_out_until_the_pointer_comes()
+    {
+        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch)) { ScreenSize = (1080, 1920) };
+        host.Scenes.Register("Ui", _ => { });
+        host.Scenes.Load("Ui");
+        var canvas = new Node("Canvas").AddComponent<Canvas>();
+        var clicks = new List<string>();
+        UiFixture.Button(UiFixture.Box("Button", canvas.RectTransform, Vector2.Zero, new(200, 200)), clicks);
+        var ui = UiEventSystem.Of(host);
+
+        host.Run(5);
+        Assert.Empty(ui.Canvases);
+
+        host.Input.Raw.PointerPosition = Center;
+        host.Input.Raw.PointerDown = true;
+        host.Step(UiFixture.Frame);
+        host.Input.Raw.PointerDown = false;
+        host.Step(UiFixture.Frame);
+        Assert.Single(ui.Canvases);
+        Assert.Equal(["Button"], clicks);
+    }
+
+    [Fact]
     public void The_pointer_meets_the_layout_of_the_end_of_the_last_frame_and_a_resize_lays_out_again()
     {
         var ui = new UiFixture();

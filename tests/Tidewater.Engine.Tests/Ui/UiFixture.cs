@@ -10,7 +10,8 @@ internal sealed class UiFixture
 
     public UiFixture(int width = 1080, int height = 1920, bool scaler = true)
     {
-        Host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch)) { ScreenSize = (width, height) };
+        // A UI under test is laid out every frame, as if drawn.
+        Host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch)) { ScreenSize = (width, height), DrawsFrames = true };
         Host.Scenes.Register("Ui", _ => { });
         Host.Scenes.Load("Ui");
         Canvas = NewCanvas("Canvas", 0, scaler);
