@@ -155,15 +155,18 @@ public sealed class CameraManager : Singleton<CameraManager>
         if (isShow)
         {
             targetCamera.Priority = TargetShownPriority;
-            targetCamera.Follow = mode;
+            // The field, not the property: the camera jumps to the target instead of gliding.
+            if (TargetFollow is { } shown) shown.tarTrans = mode;
             targetCamera.Node.SetActive(true);
             return;
         }
         if (targetCamera.Node.ActiveInHierarchy) LookWhereTargetLooked();
         targetCamera.Priority = TargetHiddenPriority;
-        targetCamera.Follow = null;
+        if (TargetFollow is { } follow) follow.tarTrans = null;
         targetCamera.Node.SetActive(false);
     }
+
+    private Follow? TargetFollow => targetCamera.Node.GetComponent<Follow>();
 
     private void LookWhereTargetLooked()
     {

@@ -33,8 +33,8 @@ public static class CameraRig
         {
             Priority = CameraManager.TargetHiddenPriority,
             OrthographicSize = layout.TargetOrthographicSize,
-            FollowOffset = layout.EyeOffset,
         });
+        targetNode.AddComponent(new Follow { followOffset = layout.EyeOffset });
         targetNode.SetActive(false);
 
         return new Node("CameraManager", root).AddComponent(new CameraManager { mainCameraCVC = main, targetCamera = target });
