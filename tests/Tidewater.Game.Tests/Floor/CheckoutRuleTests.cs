@@ -66,7 +66,7 @@ public class CheckoutRuleTests
         Assert.Equal(CustomerStates.CheckoutLineUp, shoppers[1].states);
         f.Host.RunFor(time + Waiter.CloseTime - 8f + 2f);
 
-        Assert.Equal("370", f.Game.Game.MoneyNum);
+        Assert.Equal("370", f.Manager.MoneyNum);
         Assert.Equal(CustomerStates.LeaveShop, shoppers[0].states);
         Assert.Equal([shoppers[1], shoppers[2]], lane);
         Assert.Equal(head.Position, shoppers[1].ai!.Destination);
@@ -91,7 +91,7 @@ public class CheckoutRuleTests
         c.queue.Add(c);
         c.UpdateCheckoutCounterQueue();
         f.Host.RunFor(0.3f);
-        Assert.Equal("365", f.Game.Game.MoneyNum);
+        Assert.Equal("365", f.Manager.MoneyNum);
 
         f.Counter.HireNewCashier(1);
         Assert.True(f.Counter.mode.GetChild(1).ActiveSelf);

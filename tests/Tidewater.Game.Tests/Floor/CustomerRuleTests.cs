@@ -41,7 +41,7 @@ public class CustomerRuleTests
 
         Assert.Equal(3, shopper.boughtAt.Distinct().Count());
         Assert.Equal(expected, shopper.allGoodsPrice);
-        Assert.Equal(ValueUtils.ValueAddition("360", expected), f.Game.Game.MoneyNum);
+        Assert.Equal(ValueUtils.ValueAddition("360", expected), f.Manager.MoneyNum);
         Assert.All(f.Stalls.AlreadyBuiltStalls, s => Assert.Equal(4, s.Inventory));
         Assert.Equal(CustomerStates.Default, shopper.states);
         Assert.Equal(0, f.Stalls.ShoppingCustomerNum);
@@ -64,7 +64,7 @@ public class CustomerRuleTests
         Assert.True(sawEmoji);
         Assert.False(queued);
         Assert.Empty(shopper.boughtAt);
-        Assert.Equal("360", f.Game.Game.MoneyNum);
+        Assert.Equal("360", f.Manager.MoneyNum);
         Assert.Equal(0, f.Stalls.ShoppingCustomerNum);
     }
 
@@ -82,7 +82,7 @@ public class CustomerRuleTests
         var shopper = FirstVisit(f, c => paid |= c.states == CustomerStates.CheckoutAtTheCashier);
 
         Assert.True(paid);
-        Assert.Equal(ValueUtils.ValueAddition("360", shopper.allGoodsPrice), f.Game.Game.MoneyNum);
+        Assert.Equal(ValueUtils.ValueAddition("360", shopper.allGoodsPrice), f.Manager.MoneyNum);
         Assert.NotEqual("0", shopper.allGoodsPrice);
         Assert.Equal(6, f.CarPark.EmptyParkingSpaceTemporary.Count);
     }
@@ -101,7 +101,7 @@ public class CustomerRuleTests
         var shopper = FirstVisit(f);
 
         Assert.Equal([stall], shopper.boughtAt);
-        Assert.Equal(ValueUtils.ValueAddition("360", stall.GetGoodsPrice()), f.Game.Game.MoneyNum);
+        Assert.Equal(ValueUtils.ValueAddition("360", stall.GetGoodsPrice()), f.Manager.MoneyNum);
     }
 
     [Fact]

@@ -13,21 +13,30 @@ namespace Tidewater.Game.Tests.Floor;
 /// <remarks>Dispose it: the floor's managers hear the hub's static events until their scene is unloaded.</remarks>
 internal sealed class FloorFixture : IDisposable
 {
-    public FloorFixture(Action<IPreferenceStore>? seed = null)
+    /// <param name="realScene">The whole "Game" scene with the real models, as the launcher builds it,
+    /// instead of the floor alone with small stand-in models.</param>
+    public FloorFixture(Action<IPreferenceStore>? seed = null, bool realScene = false)
     {
         TermTable.Load();
         ObjectPool.Instance.Clear();
-        FloorTestTemplates.Register();
         var store = new InMemoryPreferenceStore();
         PlayerPrefsUtils.Store = store;
         seed?.Invoke(store);
-        Game = new GameFixture(store, dress: FloorScene.Build);
+        if (realScene)
+        {
+            Host = new GameHost(new ManualClock(GameFixture.Start));
+            GameScenes.Register(Host.Scenes);
+            Host.Scenes.Load(GameScenes.Game);
+            Host.Step(1 / 60f);
+            return;
+        }
+        FloorTestTemplates.Register();
+        Host = new GameFixture(store, dress: FloorScene.Build).Host;
     }
 
-    public GameFixture Game { get; }
-
     public void Dispose() => Host.Shutdown();
-    public GameHost Host => Game.Host;
+    public GameHost Host { get; }
+    public GameManager Manager => GameManager.Instance!;
     public StallsManager Stalls => StallsManager.Instance!;
     public CarParkManager CarPark => CarParkManager.Instance!;
     public CheckoutCounterController Counter => CheckoutCounterManager.Instance!.Ccc!;

@@ -9,10 +9,14 @@ public class FloorSimulationTests
 {
     private const float Frame = 1f / 60f;
 
-    [Fact]
-    public void Ten_minutes_of_trade_keep_every_rule_of_the_floor()
+    /// <summary>On the floor alone with stand-in models, and on the whole "Game" scene of a fresh save as
+    /// the launcher builds it. The test brings stock itself every 4 s, as porters would.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ten_minutes_of_trade_keep_every_rule_of_the_floor(bool realScene)
     {
-        using var f = new FloorFixture();
+        using var f = new FloorFixture(realScene: realScene);
         var smallFish = f.Stall(StallsType.SmallFish);
         var algae = f.Stall(StallsType.Algae);
         algae.BuildStalls();
@@ -88,7 +92,7 @@ public class FloorSimulationTests
             Assert.Equal(visited.Count, visited.Distinct().Count());
         }
         Assert.Contains(payers, v => v.Count == 2);
-        Assert.Equal(ValueUtils.ValueAddition("360", paidBills()), f.Game.Game.MoneyNum);
+        Assert.Equal(ValueUtils.ValueAddition("360", paidBills()), f.Manager.MoneyNum);
 
         f.CarPark.IsCanCreateCar = false;
         f.Host.RunFor(180f);
@@ -104,7 +108,7 @@ public class FloorSimulationTests
         Assert.Equal(0, f.CarPark.GetCarParkUseNum());
         Assert.All(f.Stalls.Stalls, s => Assert.Equal(StoreLayout.WaitPositions.Length, s.FreeShoppingPosCount));
         Assert.All(f.Counter.CustomerQueue, q => Assert.Empty(q));
-        Assert.Equal(ValueUtils.ValueAddition("360", paidBills()), f.Game.Game.MoneyNum);
+        Assert.Equal(ValueUtils.ValueAddition("360", paidBills()), f.Manager.MoneyNum);
         Assert.Equal(smallFish.Inventory, smallFish.TemInventory);
     }
 

@@ -152,7 +152,7 @@ public class StallRuleTests
             Assert.Equal(2, published.Count);
             Assert.NotEqual(published[0], published[1]);
 
-            f.Game.Game.IsHaveVipTime = true;
+            f.Manager.IsHaveVipTime = true;
             Assert.Equal(3, published.Count);
             Assert.NotEqual(published[1], published[2]);
         }
