@@ -5,7 +5,8 @@ using Tidewater.Foundation;
 
 namespace Tidewater.Bench;
 
-/// <summary>A game host on a temporary copy of the full-store save, through the boot, with the store filled up.</summary>
+/// <summary>A game host on a temporary copy of the full-store save, through the boot, with the store
+/// filled up and every stall kept in stock.</summary>
 internal sealed class FullStore : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-bench-").FullName;
@@ -21,11 +22,24 @@ internal sealed class FullStore : IDisposable
         PlayerPrefsUtils.Store = _store;
         Host = GameLauncher.CreateHost(options, clock);
         _store.AttachTo(Host);
+        Host.Systems.Add(FrameStage.Managers, Restock);
         // Through the boot, then long enough for the car park to fill and every lane to queue.
         Host.RunFor((float)fillSeconds);
     }
 
     public GameHost Host { get; }
+
+    private float _sinceRestock;
+
+    // Every stall gets a porter's load every 2 s, so every stall keeps trading whatever the pier brings.
+    private void Restock()
+    {
+        _sinceRestock += Host.Time.DeltaTime;
+        if (_sinceRestock < 2f) return;
+        _sinceRestock = 0f;
+        for (var kind = StallsType.SmallFish; kind <= StallsType.JellyfishArea; kind++)
+            Shell.NotificationManager.unloadingAction.Raise(kind, Config.porterGoodsNum);
+    }
 
     public void Dispose()
     {

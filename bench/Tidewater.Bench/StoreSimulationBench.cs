@@ -33,6 +33,7 @@ public sealed class StoreSimulationBench : IBenchmark
         Console.WriteLine($"{Frames} frames ({simulated:0} s simulated) in {watch.Elapsed.TotalSeconds:0.00} s: " +
             $"{simulated / watch.Elapsed.TotalSeconds:0} simulated s per wall s, " +
             $"{watch.Elapsed.TotalMicroseconds / Frames:0.0} µs/frame, {(double)bytes / Frames:0.0} bytes/frame");
-        Console.WriteLine($"scene: {host.Scenes.ActiveScene?.Name}, {host.Tweens.Count} tweens running");
+        Console.WriteLine($"scene: {host.Scenes.ActiveScene?.Name}: {Floor.StallsManager.Instance?.ShoppingCustomerNum} shoppers in the store, " +
+            $"{Floor.CarParkManager.Instance?.GetCarParkingUseValue()} places taken, {host.Tweens.Count} tweens running");
     }
 }
