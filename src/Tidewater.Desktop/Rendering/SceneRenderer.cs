@@ -69,6 +69,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
         View = view;
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        SetCulling(camera, host.ScreenSize);
         Raylib.BeginMode3D(view);
         _shader.SetView(camera.Node.Forward);
         MeshDraws = 0;
@@ -110,9 +111,40 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
         for (var i = 0; i < children.Count; i++) DrawNode(children[i]);
     }
 
+    // An orthographic view shows a box of the world: a primitive whose bounding sphere lies outside
+    // its sides is skipped. (Perspective views draw everything.)
+    private bool _cull;
+    private Vector3 _eye, _right, _up;
+    private float _halfWidth, _halfHeight;
+
+    private void SetCulling(Camera camera, (int Width, int Height) screen)
+    {
+        _cull = camera.Orthographic && screen.Width > 0 && screen.Height > 0;
+        if (!_cull) return;
+        var node = camera.Node;
+        _eye = node.Position;
+        _right = node.Right;
+        _up = node.Up;
+        _halfHeight = camera.OrthographicSize;
+        _halfWidth = camera.OrthographicSize * screen.Width / screen.Height;
+    }
+
+    private bool OutOfView(in Matrix4x4 world)
+    {
+        if (!_cull) return false;
+        // Half the sum of the scaled axes bounds half the diagonal of the unit primitive.
+        var radius = 0.5f * (new Vector3(world.M11, world.M12, world.M13).Length()
+            + new Vector3(world.M21, world.M22, world.M23).Length()
+            + new Vector3(world.M31, world.M32, world.M33).Length());
+        var offset = world.Translation - _eye;
+        return MathF.Abs(Vector3.Dot(offset, _right)) > _halfWidth + radius
+            || MathF.Abs(Vector3.Dot(offset, _up)) > _halfHeight + radius;
+    }
+
     private void DrawRenderer(Node node, MeshRenderer renderer)
     {
         var world = node.LocalToWorld;
+        if (OutOfView(world)) return;
         _lit.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToRaylib(renderer.Color);
         Raylib.DrawMesh(_meshes[renderer.Mesh], _lit, GlSpace.ToGl(world));
         MeshDraws++;
