@@ -10,8 +10,16 @@ public class HeadlessRunTests : IDisposable
 {
     // Runs that go through the real launcher keep their save here, never in the user's folder.
     private readonly string _save = Directory.CreateTempSubdirectory("tidewater-headless-").FullName;
+    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
 
-    public void Dispose() => Directory.Delete(_save, recursive: true);
+    // Hosts made here without the launcher's save start from an empty store, not from what an earlier test left.
+    public HeadlessRunTests() => PlayerPrefsUtils.Store = new InMemoryPreferenceStore();
+
+    public void Dispose()
+    {
+        PlayerPrefsUtils.Store = _previous;
+        Directory.Delete(_save, recursive: true);
+    }
 
     [Theory]
     [InlineData(1)]
