@@ -13,6 +13,8 @@ public sealed class BoatController : Component
     /// <summary>Every start of the game begins an open berth with this much stock.</summary>
     public const int StartStock = 20;
 
+    /// <summary>The kind the berth was built for (its colours and sign).</summary>
+    public StallsType kind;
     public Node? boat;
     /// <summary>Child i is the boat model of stage i.</summary>
     public Node? stageContent;

@@ -9,7 +9,7 @@ namespace Tidewater.Supply;
 
 /// <summary>
 /// Builds the pier from <see cref="PierLayout"/>: the deck and the head on their posts, one berth
-/// per record of the pier table (its finger, mooring, boat models, porter places, stock badge and
+/// per berth kind of the layout (its finger, mooring, boat models, porter places, stock badge and
 /// trip bar), the berths' tap boxes, the water the porters walk round, and the pier's manager.
 /// </summary>
 public static class PierBuilder
@@ -22,13 +22,10 @@ public static class PierBuilder
         Water(root);
         var piers = new Node("Piers", root);
         var taps = new Node("Taps", root);
-        var records = DataManager.GetInstance()?.PierData?.data ?? [];
-        var count = Math.Min(records.Count, PierLayout.BerthX.Length);
-        if (records.Count > count) Log.Warning($"The pier has places for {count} berths; {records.Count - count} records of the pier table have none.");
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < PierLayout.BerthKinds.Length; i++)
         {
             var at = new Vector3(PierLayout.BerthX[i], 0f, PierLayout.BerthZ);
-            Berth(piers, records[i].type, at);
+            Berth(piers, PierLayout.BerthKinds[i], at);
             FloorArt.TapBox(taps, "Tap" + i, BaseLayer.layerPier, at + PierLayout.TapCentre, PierLayout.TapSize);
         }
         var controller = root.AddComponent<PierController>();
@@ -96,7 +93,7 @@ public static class PierBuilder
 
         Stock(berth, colour);
         Progress(berth, colour);
-        berth.AddComponent<BoatController>();
+        berth.AddComponent<BoatController>().kind = kind;
     }
 
     /// <summary>The berth's post with the kind's colour and its seafood, where the finger meets the head.</summary>

@@ -59,6 +59,9 @@ public sealed class PierController : Component, ITapHandler
         }
         var berths = piers?.ChildCount ?? 0;
         if (berths < pierDatas.Count) Log.Warning($"The pier has {berths} berths for {pierDatas.Count} records; the records past them have no berth.");
+        for (var i = 0; i < Math.Min(berths, pierDatas.Count); i++)
+            if (Boat(i) is { } boat && boat.kind != pierDatas[i].type)
+                Log.Warning($"Berth {i} was built for {boat.kind} but the pier table's record {i} is {pierDatas[i].type}; it serves {pierDatas[i].type}.");
     }
 
     /// <summary>Shows the open berths and starts (or refreshes) their boats; hides the locked ones.</summary>

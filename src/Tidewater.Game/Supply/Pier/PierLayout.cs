@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Foundation;
 
 namespace Tidewater.Supply;
 
@@ -18,6 +19,13 @@ public static class PierLayout
 
     /// <summary>The head, along which the berths lie.</summary>
     public static readonly (Vector2 Min, Vector2 Max) Head = (new(55f, 124f), new(155f, 132f));
+
+    /// <summary>The kind of each berth, in berth order: the order of the pier table's records.</summary>
+    public static readonly StallsType[] BerthKinds =
+    [
+        StallsType.SmallFish, StallsType.Algae, StallsType.ShrimpAndCrabs, StallsType.Molluscs,
+        StallsType.LargeFish, StallsType.Shellfish, StallsType.FreshSupermarket, StallsType.JellyfishArea,
+    ];
 
     /// <summary>
     /// The berth points on the head's centre line, in berth order: the first berths nearest the
