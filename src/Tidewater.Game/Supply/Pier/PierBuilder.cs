@@ -18,8 +18,7 @@ public static class PierBuilder
     public static PierManager Build(Node managers)
     {
         var root = new Node("Pier");
-        Decks(root);
-        Water(root);
+        Deck(root);
         var piers = new Node("Piers", root);
         var taps = new Node("Taps", root);
         for (var i = 0; i < PierLayout.BerthKinds.Length; i++)
@@ -36,38 +35,17 @@ public static class PierBuilder
         return manager;
     }
 
-    private static void Decks(Node root)
-    {
-        Planked(root, "Deck", PierLayout.Deck.Min, PierLayout.Deck.Max, alongZ: false);
-        Planked(root, "Head", PierLayout.Head.Min, PierLayout.Head.Max, alongZ: true);
-    }
-
-    /// <summary>A deck on posts with plank seams across its length.</summary>
-    private static void Planked(Node root, string name, Vector2 min, Vector2 max, bool alongZ)
+    /// <summary>The deck with plank seams across it and posts along its sea edge.</summary>
+    private static void Deck(Node root)
     {
         const float top = PierLayout.DeckTop;
-        FloorArt.Box(root, name, new Vector3(min.X, top - PierLayout.DeckThickness, min.Y), new Vector3(max.X, top, max.Y), PierLayout.Wood);
-        var seams = new Node(name + "Seams", root);
-        if (alongZ)
-            for (var x = min.X + 2f; x < max.X; x += 2f)
-                FloorArt.Box(seams, "Seam", new Vector3(x, top, min.Y + 0.2f), new Vector3(x + 0.15f, top + 0.02f, max.Y - 0.2f), PierLayout.Plank);
-        else
-            for (var z = min.Y + 2f; z < max.Y; z += 2f)
-                FloorArt.Box(seams, "Seam", new Vector3(min.X + 0.2f, top, z), new Vector3(max.X - 0.2f, top + 0.02f, z + 0.15f), PierLayout.Plank);
-        var posts = new Node(name + "Posts", root);
+        var (min, max) = PierLayout.Deck;
+        FloorArt.Box(root, "Deck", new Vector3(min.X, top - PierLayout.DeckThickness, min.Y), new Vector3(max.X, top, max.Y), PierLayout.Wood);
+        var details = new Node("DeckDetails", root);
+        for (var x = min.X + 2f; x < max.X; x += 2f)
+            FloorArt.Box(details, "Seam", new Vector3(x, top, min.Y + 0.2f), new Vector3(x + 0.15f, top + 0.02f, max.Y - 0.2f), PierLayout.Plank);
         for (var x = min.X + 0.4f; x <= max.X; x += PierLayout.PostSpacing)
-            for (var z = min.Y + 0.4f; z <= max.Y; z += PierLayout.PostSpacing)
-            {
-                if (x > min.X + 1f && x < max.X - 1f && z > min.Y + 1f && z < max.Y - 1f) continue;
-                FloorArt.Shape(posts, "Post", PrimitiveMesh.Cylinder, new Vector3(x, top - 0.6f, z), new Vector3(0.8f, 1.6f, 0.8f), PierLayout.Post);
-            }
-    }
-
-    private static void Water(Node root)
-    {
-        var water = new Node("Water", root);
-        foreach (var (min, max) in PierLayout.Water)
-            FloorArt.Obstacle(water, new Vector3((min.X + max.X) / 2f, 1f, (min.Y + max.Y) / 2f), new Vector3(max.X - min.X, 2f, max.Y - min.Y));
+            FloorArt.Shape(details, "Post", PrimitiveMesh.Cylinder, new Vector3(x, top - 0.3f, max.Y - 0.3f), new Vector3(0.8f, 1.6f, 0.8f), PierLayout.Post);
     }
 
     private static void Berth(Node piers, StallsType kind, Vector3 at)

@@ -42,7 +42,8 @@ public static class PierSaveRepair
         }
         if (record.level == 0 && stallBuilt)
         {
-            Log.Warning($"Saved berth \"{key}\" is locked though its stall is built; it opens at level 1.");
+            // A store saved before its berth was recorded: the built stall's berth opens, as building it would have done.
+            Log.Info($"Berth \"{key}\" opens at level 1: its stall is built.");
             record.level = 1;
             changed = true;
         }
