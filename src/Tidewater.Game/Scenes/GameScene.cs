@@ -2,6 +2,7 @@ using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Progression;
 using Tidewater.Shell;
+using Tidewater.Supply;
 
 namespace Tidewater.Scenes;
 
@@ -17,6 +18,7 @@ public static class GameScene
         game.DebugKeysEnabled = debugKeys;
         WorldBuilder.Build(game);
         FloorScene.Build(game.Node);
+        PierBuilder.Build(game.Node);
         CameraRig.Build(new Node("Cameras"), CameraRigLayout.Harbour);
         var hud = HudBuilder.Build();
         hud.Node.AddComponent<Adaptive>();

@@ -12,4 +12,5 @@ public enum ManagerOrder
     CarPark,
     Stalls,
     Checkout,
+    Pier,
 }

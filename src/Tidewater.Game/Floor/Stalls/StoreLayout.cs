@@ -115,8 +115,8 @@ public static class StoreLayout
         for (var i = 1; i < Stalls.Length; i++) yield return Stalls[i].Position + CounterOffset;
     }
 
-    /// <summary>The walkable grid: the whole floor from the road to behind the store.</summary>
+    /// <summary>The walkable grid: the whole floor from the road to behind the store, and the pier's deck.</summary>
     public static readonly Vector2 GridMin = new(5f, -90f);
-    public static readonly Vector2 GridMax = new(210f, 100f);
+    public static readonly Vector2 GridMax = new(210f, 113f);
     public const float GridCell = 1f;
 }

@@ -18,7 +18,6 @@ public static class WorldBuilder
         Office();
         Warehouse();
         LoadingBays();
-        PierPlace();
 
         game.water = sea;
         game.waterColor = [.. CityWater];
@@ -133,18 +132,6 @@ public static class WorldBuilder
         Box(bays, "Apron", LoadingApron.Min, LoadingApron.Max, Palette.Concrete);
         foreach (var x in BayLines)
             Box(bays, "BayLine", new Vector3(x, 0f, LoadingApron.Min.Z + 2f), new Vector3(x + 0.6f, 0.18f, LoadingApron.Max.Z - 2f), Palette.BayLine);
-    }
-
-    private static void PierPlace()
-    {
-        var pier = new Node("Pier");
-        var (min, max) = PierDeck;
-        Box(pier, "Deck", min, max, Palette.Wood);
-        for (var z = min.Z + 10f; z <= max.Z; z += 12f)
-        {
-            Shape(pier, "Post", PrimitiveMesh.Cylinder, new Vector3(min.X + 0.2f, -0.2f, z), new Vector3(1.2f, 3f, 1.2f), Palette.Post);
-            Shape(pier, "Post", PrimitiveMesh.Cylinder, new Vector3(max.X - 0.2f, -0.2f, z), new Vector3(1.2f, 3f, 1.2f), Palette.Post);
-        }
     }
 
     private static void Warehouse()

@@ -30,8 +30,6 @@ public static class WorldLayout
         public static readonly Color Chimney = Color.FromHex("#9A6B57");
         public static readonly Color Concrete = Color.FromHex("#DCD3CB");
         public static readonly Color BayLine = Color.FromHex("#FFC93C");
-        public static readonly Color Wood = Color.FromHex("#CF9160");
-        public static readonly Color Post = Color.FromHex("#8C5A3C");
     }
 
     /// <summary>Sea colour of each city, by city id.</summary>
@@ -75,9 +73,6 @@ public static class WorldLayout
     /// <summary>The lorries' apron beside the warehouse and the x of its bay lines.</summary>
     public static readonly (Vector3 Min, Vector3 Max) LoadingApron = (new(134f, 0f, 70f), new(168f, 0.12f, 94f));
     public static readonly float[] BayLines = [135f, 145.5f, 156f, 166.5f];
-
-    /// <summary>The pier's deck reaching into the sea, with mooring posts every 12 units along both edges.</summary>
-    public static readonly (Vector3 Min, Vector3 Max) PierDeck = (new(100f, 0.4f, 106f), new(110f, 1f, 172f));
 
     /// <summary>Where each city's houses stand (x, z, turn in degrees): the same plots, each city its own buildings.</summary>
     public static readonly Vector3[] HousePlots =

@@ -16,11 +16,22 @@ public sealed class PierDetailsData
     public int employeeNum = 1;
     public int salaryLevel;
 
-    /// <summary>Seconds of one boat trip.</summary>
-    public float GetTime(PierBaseDetailsData d) => (float)NumberText.Round(d.time / (1 + 0.02f * (level - 1)), 2);
+    /// <summary>The trip time of a berth whose base time is not a positive number of seconds.</summary>
+    public const float FallbackTime = 30f;
+
+    /// <summary>The base trip time, or <see cref="FallbackTime"/> when the table's is not above 0.</summary>
+    public static float BaseTime(PierBaseDetailsData d) => d.time > 0f && float.IsFinite(d.time) ? d.time : FallbackTime;
+
+    /// <summary>Seconds of one boat trip; levels below 1 count as 1, so the divisor stays at 1 or more.</summary>
+    public float GetTime(PierBaseDetailsData d) =>
+        (float)NumberText.Round(BaseTime(d) / (1 + 0.02f * (Math.Max(1, level) - 1)), 2);
 
     /// <summary>The play rate of the trip animation, whose own length is the base time.</summary>
-    public float GetSpeedMultiple(PierBaseDetailsData d) => d.time / GetTime(d);
+    public float GetSpeedMultiple(PierBaseDetailsData d)
+    {
+        var time = GetTime(d);
+        return time > 0f ? BaseTime(d) / time : 1f;
+    }
 
     /// <summary>Goods landed by one trip.</summary>
     public int GetFishingNum() => 10 + 5 * stage;

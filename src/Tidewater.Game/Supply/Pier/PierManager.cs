@@ -1,0 +1,24 @@
+using Tidewater.Engine;
+using Tidewater.Shell;
+
+namespace Tidewater.Supply;
+
+/// <summary>The pier's manager: starts the pier after the stalls and the checkout counter.</summary>
+public sealed class PierManager : FeatureManager<PierManager>
+{
+    public PierController? pierController;
+
+    public override ManagerOrder Order => ManagerOrder.Pier;
+
+    public PierController? PierController => pierController;
+
+    public override void Init()
+    {
+        if (pierController == null)
+        {
+            Log.Error("The pier manager has no pier to start.");
+            return;
+        }
+        pierController.Init();
+    }
+}
