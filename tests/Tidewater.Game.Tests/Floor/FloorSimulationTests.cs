@@ -9,8 +9,9 @@ public class FloorSimulationTests
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>On the floor alone with stand-in models, and on the whole "Game" scene of a fresh save as
-    /// the launcher builds it. The test brings stock itself every 4 s, as porters would.</summary>
+    /// <summary>On the floor alone with stand-in models, where the test brings stock itself every 4 s as
+    /// porters would, and on the whole "Game" scene of a fresh save as the launcher builds it, where the
+    /// pier's porters bring it.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -32,7 +33,7 @@ public class FloorSimulationTests
         NotificationManager.billPaidAction.Add(paid);
         try
         {
-            Trade(f, smallFish, algae, () => bills, payers);
+            Trade(f, smallFish, algae, () => bills, payers, restock: !realScene);
         }
         finally
         {
@@ -40,7 +41,7 @@ public class FloorSimulationTests
         }
     }
 
-    private static void Trade(FloorFixture f, StallsController smallFish, StallsController algae, Func<string> paidBills, List<List<StallsController>> payers)
+    private static void Trade(FloorFixture f, StallsController smallFish, StallsController algae, Func<string> paidBills, List<List<StallsController>> payers, bool restock)
     {
         var built = new HashSet<StallsController> { smallFish, algae };
 
@@ -50,7 +51,7 @@ public class FloorSimulationTests
         var freeSinceLast = true;
         var lastTimer = f.CarPark.CreateCarTimer;
         var clock = 0f;
-        var restock = 0f;
+        var sinceRestock = 0f;
         var problems = new List<string>();
         var system = f.EveryFrame(() =>
         {
@@ -63,10 +64,10 @@ public class FloorSimulationTests
             lastTimer = f.CarPark.CreateCarTimer;
             if (!f.CarPark.IsHaveEmptyParkingSpace()) freeSinceLast = false;
             CheckNothingHeldTwice(f, problems);
-            restock += Frame;
-            if (restock >= 4f)
+            sinceRestock += Frame;
+            if (restock && sinceRestock >= 4f)
             {
-                restock = 0f;
+                sinceRestock = 0f;
                 NotificationManager.unloadingAction.Raise(StallsType.SmallFish, Config.porterGoodsNum);
                 NotificationManager.unloadingAction.Raise(StallsType.Algae, 2);
             }

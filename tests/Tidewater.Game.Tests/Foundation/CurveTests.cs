@@ -5,8 +5,11 @@ using Tidewater.Game.Tests.Logging;
 
 namespace Tidewater.Game.Tests.Foundation;
 
-public class CurveTests
+public class CurveTests : IDisposable
 {
+    // The price cache is process-wide and these tests fill it with made-up curves: leave it empty.
+    public void Dispose() => ValueUtils.stallsPriceTem.Clear();
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(25, 0)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 
@@ -119,5 +120,5 @@ public static class BoatModels
     }
 
     private static Node Part(Node boat, string name, Vector3 at, Vector3 size, Color color, PrimitiveMesh mesh = PrimitiveMesh.Box) =>
-        FloorArt.Shape(boat, name, mesh, at, size, color);
+        SceneShapes.Shape(boat, name, mesh, at, size, color);
 }

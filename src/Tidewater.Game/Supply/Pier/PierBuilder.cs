@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Scenes;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Ui;
@@ -25,7 +26,7 @@ public static class PierBuilder
         {
             var at = new Vector3(PierLayout.BerthX[i], 0f, PierLayout.BerthZ);
             Berth(piers, PierLayout.BerthKinds[i], at);
-            FloorArt.TapBox(taps, "Tap" + i, BaseLayer.layerPier, at + PierLayout.TapCentre, PierLayout.TapSize);
+            SceneShapes.TapBox(taps, "Tap" + i, BaseLayer.layerPier, at + PierLayout.TapCentre, PierLayout.TapSize);
         }
         var controller = root.AddComponent<PierController>();
         controller.piers = piers;
@@ -40,12 +41,12 @@ public static class PierBuilder
     {
         const float top = PierLayout.DeckTop;
         var (min, max) = PierLayout.Deck;
-        FloorArt.Box(root, "Deck", new Vector3(min.X, top - PierLayout.DeckThickness, min.Y), new Vector3(max.X, top, max.Y), PierLayout.Wood);
+        SceneShapes.Box(root, "Deck", new Vector3(min.X, top - PierLayout.DeckThickness, min.Y), new Vector3(max.X, top, max.Y), PierLayout.Wood);
         var details = new Node("DeckDetails", root);
         for (var x = min.X + 2f; x < max.X; x += 2f)
-            FloorArt.Box(details, "Seam", new Vector3(x, top, min.Y + 0.2f), new Vector3(x + 0.15f, top + 0.02f, max.Y - 0.2f), PierLayout.Plank);
+            SceneShapes.Box(details, "Seam", new Vector3(x, top, min.Y + 0.2f), new Vector3(x + 0.15f, top + 0.02f, max.Y - 0.2f), PierLayout.Plank);
         for (var x = min.X + 0.4f; x <= max.X; x += PierLayout.PostSpacing)
-            FloorArt.Shape(details, "Post", PrimitiveMesh.Cylinder, new Vector3(x, top - 0.3f, max.Y - 0.3f), new Vector3(0.8f, 1.6f, 0.8f), PierLayout.Post);
+            SceneShapes.Shape(details, "Post", PrimitiveMesh.Cylinder, new Vector3(x, top - 0.3f, max.Y - 0.3f), new Vector3(0.8f, 1.6f, 0.8f), PierLayout.Post);
     }
 
     private static void Berth(Node piers, StallsType kind, Vector3 at)
@@ -53,13 +54,13 @@ public static class PierBuilder
         var colour = KindColors.Of(kind);
         var berth = new Node("Berth" + ((int)kind).ToString(CultureInfo.InvariantCulture), piers, at);
         var (fMin, fMax) = PierLayout.Finger;
-        FloorArt.Box(berth, "Finger", fMin, fMax, PierLayout.Wood);
+        SceneShapes.Box(berth, "Finger", fMin, fMax, PierLayout.Wood);
         for (var z = fMin.Z + 1.5f; z < fMax.Z; z += 2.5f)
-            FloorArt.Box(berth, "Seam", new Vector3(fMin.X + 0.1f, fMax.Y, z), new Vector3(fMax.X - 0.1f, fMax.Y + 0.02f, z + 0.15f), PierLayout.Plank);
-        FloorArt.Shape(berth, "Post", PrimitiveMesh.Cylinder, new Vector3(fMin.X, 0f, fMax.Z - 0.3f), new Vector3(0.7f, 1.6f, 0.7f), PierLayout.Post);
-        FloorArt.Shape(berth, "Post", PrimitiveMesh.Cylinder, new Vector3(fMax.X, 0f, fMax.Z - 0.3f), new Vector3(0.7f, 1.6f, 0.7f), PierLayout.Post);
-        FloorArt.Shape(berth, "Bollard", PrimitiveMesh.Cylinder, new Vector3(fMax.X - 0.4f, fMax.Y + 0.35f, fMin.Z + 2f), new Vector3(0.5f, 0.7f, 0.5f), PierLayout.Bollard);
-        FloorArt.Shape(berth, "Bollard", PrimitiveMesh.Cylinder, new Vector3(fMax.X - 0.4f, fMax.Y + 0.35f, fMax.Z - 1.5f), new Vector3(0.5f, 0.7f, 0.5f), PierLayout.Bollard);
+            SceneShapes.Box(berth, "Seam", new Vector3(fMin.X + 0.1f, fMax.Y, z), new Vector3(fMax.X - 0.1f, fMax.Y + 0.02f, z + 0.15f), PierLayout.Plank);
+        SceneShapes.Shape(berth, "Post", PrimitiveMesh.Cylinder, new Vector3(fMin.X, 0f, fMax.Z - 0.3f), new Vector3(0.7f, 1.6f, 0.7f), PierLayout.Post);
+        SceneShapes.Shape(berth, "Post", PrimitiveMesh.Cylinder, new Vector3(fMax.X, 0f, fMax.Z - 0.3f), new Vector3(0.7f, 1.6f, 0.7f), PierLayout.Post);
+        SceneShapes.Shape(berth, "Bollard", PrimitiveMesh.Cylinder, new Vector3(fMax.X - 0.4f, fMax.Y + 0.35f, fMin.Z + 2f), new Vector3(0.5f, 0.7f, 0.5f), PierLayout.Bollard);
+        SceneShapes.Shape(berth, "Bollard", PrimitiveMesh.Cylinder, new Vector3(fMax.X - 0.4f, fMax.Y + 0.35f, fMax.Z - 1.5f), new Vector3(0.5f, 0.7f, 0.5f), PierLayout.Bollard);
         Sign(berth, kind, colour);
 
         var lane = new Node("Lane", berth, PierLayout.Mooring) { LocalRotation = MathUtil.Euler(0f, PierLayout.MooringTurn, 0f) };
@@ -78,8 +79,8 @@ public static class PierBuilder
     private static void Sign(Node berth, StallsType kind, Color colour)
     {
         var sign = new Node("Sign", berth, new Vector3(-1.9f, PierLayout.DeckTop, 4.4f));
-        FloorArt.Shape(sign, "Pole", PrimitiveMesh.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(0.3f, 3.2f, 0.3f), FloorArt.Steel);
-        FloorArt.Shape(sign, "Board", PrimitiveMesh.Box, new Vector3(0f, 3.4f, 0f), new Vector3(2.2f, 1.5f, 0.25f), colour);
+        SceneShapes.Shape(sign, "Pole", PrimitiveMesh.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(0.3f, 3.2f, 0.3f), FloorArt.Steel);
+        SceneShapes.Shape(sign, "Board", PrimitiveMesh.Box, new Vector3(0f, 3.4f, 0f), new Vector3(2.2f, 1.5f, 0.25f), colour);
         StallModels.Item(sign, kind, new Vector3(0f, 3.4f, -0.3f), 0.7f, Color.Lerp(colour, Color.White, 0.5f));
     }
 
