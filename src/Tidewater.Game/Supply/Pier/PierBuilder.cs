@@ -43,7 +43,7 @@ public static class PierBuilder
         var (min, max) = PierLayout.Deck;
         SceneShapes.Box(root, "Deck", new Vector3(min.X, top - PierLayout.DeckThickness, min.Y), new Vector3(max.X, top, max.Y), PierLayout.Wood);
         var details = new Node("DeckDetails", root);
-        for (var x = min.X + 2f; x < max.X; x += 2f)
+        for (var x = min.X + 5f; x < max.X; x += 5f)
             SceneShapes.Box(details, "Seam", new Vector3(x, top, min.Y + 0.2f), new Vector3(x + 0.15f, top + 0.02f, max.Y - 0.2f), PierLayout.Plank);
         for (var x = min.X + 0.4f; x <= max.X; x += PierLayout.PostSpacing)
             SceneShapes.Shape(details, "Post", PrimitiveMesh.Cylinder, new Vector3(x, top - 0.3f, max.Y - 0.3f), new Vector3(0.8f, 1.6f, 0.8f), PierLayout.Post);
