@@ -10,20 +10,30 @@ namespace Tidewater.Desktop.Rendering;
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
-    private const int Slices = 8;
+    private const int Slices = 8, FewSlices = 6;
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
+    private readonly Mesh[] _small = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
 
     public PrimitiveMeshes()
     {
-        _meshes[(int)PrimitiveMesh.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 6, Slices);
-        _meshes[(int)PrimitiveMesh.Cylinder] = Centred(Raylib.GenMeshCylinder(0.5f, 1f, Slices));
-        _meshes[(int)PrimitiveMesh.Cone] = Centred(Raylib.GenMeshCone(0.5f, 1f, Slices));
-        _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _meshes[(int)PrimitiveMesh.Capsule] = Capsule(3);
+        Build(_meshes, Slices, rings: 6, capRings: 3);
+        Build(_small, FewSlices, rings: 4, capRings: 2);
+    }
+
+    private static void Build(Mesh[] set, int slices, int rings, int capRings)
+    {
+        set[(int)PrimitiveMesh.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        set[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, rings, slices);
+        set[(int)PrimitiveMesh.Cylinder] = Centred(Raylib.GenMeshCylinder(0.5f, 1f, slices));
+        set[(int)PrimitiveMesh.Cone] = Centred(Raylib.GenMeshCone(0.5f, 1f, slices));
+        set[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        set[(int)PrimitiveMesh.Capsule] = Capsule(capRings, slices);
     }
 
     public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+
+    /// <summary>The same primitive with fewer faces, for pieces a few pixels across.</summary>
+    public Mesh Small(PrimitiveMesh kind) => _small[(int)kind];
 
     // Raylib's cylinder and cone stand on y = 0; ours are centred like the other primitives.
     private static Mesh Centred(Mesh mesh)
@@ -35,10 +45,10 @@ public sealed class PrimitiveMeshes : IDisposable
     }
 
     // Raylib has no capsule: two hemispheres of radius 0.5 joined by a cylinder, as rings of a lathe.
-    private static Mesh Capsule(int capRings)
+    private static Mesh Capsule(int capRings, int slices)
     {
         var ringCount = 2 * (capRings + 1);
-        var mesh = new Mesh(ringCount * Slices, (ringCount - 1) * Slices * 2);
+        var mesh = new Mesh(ringCount * slices, (ringCount - 1) * slices * 2);
         mesh.AllocVertices();
         mesh.AllocIndices();
         var v = mesh.VerticesAs<float>();
@@ -50,9 +60,9 @@ public sealed class PrimitiveMeshes : IDisposable
             var theta = (upper ? 0f : MathF.PI / 2f) + step * (MathF.PI / 2f) / capRings;
             var radius = 0.5f * MathF.Sin(theta);
             var y = (upper ? 0.5f : -0.5f) + 0.5f * MathF.Cos(theta);
-            for (var s = 0; s < Slices; s++)
+            for (var s = 0; s < slices; s++)
             {
-                var phi = s * 2f * MathF.PI / Slices;
+                var phi = s * 2f * MathF.PI / slices;
                 v[k++] = radius * MathF.Cos(phi);
                 v[k++] = y;
                 v[k++] = radius * MathF.Sin(phi);
@@ -61,10 +71,10 @@ public sealed class PrimitiveMeshes : IDisposable
         var idx = mesh.IndicesAs<ushort>();
         k = 0;
         for (var ring = 0; ring < ringCount - 1; ring++)
-            for (var s = 0; s < Slices; s++)
+            for (var s = 0; s < slices; s++)
             {
-                ushort a = (ushort)(ring * Slices + s), d = (ushort)(ring * Slices + (s + 1) % Slices);
-                ushort b = (ushort)(a + Slices), c = (ushort)(d + Slices);
+                ushort a = (ushort)(ring * slices + s), d = (ushort)(ring * slices + (s + 1) % slices);
+                ushort b = (ushort)(a + slices), c = (ushort)(d + slices);
                 // Counter-clockwise seen from outside.
                 idx[k++] = a; idx[k++] = c; idx[k++] = b;
                 idx[k++] = a; idx[k++] = d; idx[k++] = c;
@@ -76,6 +86,8 @@ public sealed class PrimitiveMeshes : IDisposable
     public void Dispose()
     {
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        foreach (var m in _small) Raylib.UnloadMesh(m);
         Array.Clear(_meshes);
+        Array.Clear(_small);
     }
 }

@@ -127,15 +127,22 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
         _up = node.Up;
         _halfHeight = camera.OrthographicSize;
         _halfWidth = camera.OrthographicSize * screen.Width / screen.Height;
+        _smallRadius = SmallPixels * _halfHeight * 2f / screen.Height;
     }
 
-    private bool OutOfView(in Matrix4x4 world)
+    // Under this many pixels across, a rounded primitive shows no difference with fewer faces.
+    private const float SmallPixels = 12f;
+    private float _smallRadius;
+
+    private bool OutOfView(in Matrix4x4 world, out bool small)
     {
+        small = false;
         if (!_cull) return false;
         // Half the sum of the scaled axes bounds half the diagonal of the unit primitive.
         var radius = 0.5f * (new Vector3(world.M11, world.M12, world.M13).Length()
             + new Vector3(world.M21, world.M22, world.M23).Length()
             + new Vector3(world.M31, world.M32, world.M33).Length());
+        small = radius < _smallRadius;
         var offset = world.Translation - _eye;
         return MathF.Abs(Vector3.Dot(offset, _right)) > _halfWidth + radius
             || MathF.Abs(Vector3.Dot(offset, _up)) > _halfHeight + radius;
@@ -144,9 +151,9 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
     private void DrawRenderer(Node node, MeshRenderer renderer)
     {
         var world = node.LocalToWorld;
-        if (OutOfView(world)) return;
+        if (OutOfView(world, out var small)) return;
         _lit.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToRaylib(renderer.Color);
-        Raylib.DrawMesh(_meshes[renderer.Mesh], _lit, GlSpace.ToGl(world));
+        Raylib.DrawMesh(small ? _meshes.Small(renderer.Mesh) : _meshes[renderer.Mesh], _lit, GlSpace.ToGl(world));
         MeshDraws++;
         if (renderer.BlobShadow) AddBlob(world, renderer.BlobScale, renderer.Mesh == PrimitiveMesh.Capsule ? 1f : 0.5f);
     }
