@@ -103,6 +103,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (Floor.CarParkManager.Instance is { } carPark) carPark.isCanCreateCar = true;
         UiManager.Instance?.ShowHomeMenu(true);
         OfflineIncome();
+        Floor.EventManager.Instance?.InitEvent();
     }
 
     // The game has no guide yet, so there is never one to wait for.

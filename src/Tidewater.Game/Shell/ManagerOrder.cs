@@ -13,4 +13,5 @@ public enum ManagerOrder
     Stalls,
     Checkout,
     Pier,
+    Events,
 }

@@ -339,18 +339,7 @@ public sealed class Customer : Component
 
     // ---- effects --------------------------------------------------------------------------
 
-    private void CreateMoneyEffect()
-    {
-        AudioManager.Instance?.PlayAudio(AudiosType.Money);
-        var prefabs = PrefabManager.GetInstance();
-        var parent = GameManager.Instance?.Node;
-        var at = effectPos ?? Node;
-        if (prefabs?.MoneyEffect is { } coins) BaseUtils.CreateEffectForPool(coins, parent, at.Position);
-        if (prefabs?.MoneyTextPrefab is not { } textTemplate) return;
-        var text = BaseUtils.CreateEffectForPool(textTemplate, parent, at.Position);
-        if (Camera.Main is { } main) text.Rotation = main.Node.Rotation;
-        (text.GetComponent<MoneyPopup>() ?? text.AddComponent<MoneyPopup>()).Play(allGoodsPrice);
-    }
+    private void CreateMoneyEffect() => MoneyBurst.Show((effectPos ?? Node).Position, allGoodsPrice);
 
     private void PlayEmoji()
     {

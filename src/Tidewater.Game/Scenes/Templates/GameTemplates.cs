@@ -28,6 +28,7 @@ public static class GameTemplates
         }
         foreach (var kind in EmployeeKinds)
             Resources.RegisterTemplate(EmployeeModels.Path(kind), () => EmployeeModels.Build(kind));
+        Resources.RegisterTemplate(PrefabPaths.Lorry, LorryModel.Build);
         Resources.RegisterTemplate(PrefabPaths.MoneyEffect, EffectTemplates.MoneyEffect);
         Resources.RegisterTemplate(PrefabPaths.MoneyText, EffectTemplates.MoneyText);
     }
@@ -38,6 +39,7 @@ public static class GameTemplates
         for (var i = 1; i <= PrefabPaths.CustomerModels; i++) yield return CustomerModels.Path(i);
         for (var i = 0; i < CarModels.Count; i++) yield return CarModels.Path(i);
         foreach (var kind in EmployeeKinds) yield return EmployeeModels.Path(kind);
+        yield return PrefabPaths.Lorry;
         yield return PrefabPaths.MoneyEffect;
         yield return PrefabPaths.MoneyText;
     }

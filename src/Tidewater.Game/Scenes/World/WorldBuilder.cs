@@ -131,7 +131,7 @@ public static class WorldBuilder
         var bays = new Node("LoadingBays");
         Box(bays, "Apron", LoadingApron.Min, LoadingApron.Max, Palette.Concrete);
         foreach (var x in BayLines)
-            Box(bays, "BayLine", new Vector3(x, 0f, LoadingApron.Min.Z + 2f), new Vector3(x + 0.6f, 0.18f, LoadingApron.Max.Z - 2f), Palette.BayLine);
+            Box(bays, "BayLine", new Vector3(x, 0f, LoadingApron.Min.Z + 2f), new Vector3(x + BayLineWidth, 0.18f, LoadingApron.Max.Z - 2f), Palette.BayLine);
     }
 
     private static void Warehouse()

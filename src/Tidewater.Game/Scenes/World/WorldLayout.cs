@@ -72,7 +72,8 @@ public static class WorldLayout
 
     /// <summary>The lorries' apron beside the warehouse and the x of its bay lines.</summary>
     public static readonly (Vector3 Min, Vector3 Max) LoadingApron = (new(134f, 0f, 70f), new(168f, 0.12f, 94f));
-    public static readonly float[] BayLines = [135f, 145.5f, 156f, 166.5f];
+    public static readonly float[] BayLines = [134.2f, 142.5f, 150.8f, 159.1f, 167.4f];
+    public const float BayLineWidth = 0.6f;
 
     /// <summary>Where each city's houses stand (x, z, turn in degrees): the same plots, each city its own buildings.</summary>
     public static readonly Vector3[] HousePlots =
