@@ -131,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
     }
 
     // Under this many pixels across, a rounded primitive shows no difference with fewer faces.
-    private const float SmallPixels = 12f;
+    private const float SmallPixels = 18f;
     private float _smallRadius;
 
     private bool OutOfView(in Matrix4x4 world, out bool small)
