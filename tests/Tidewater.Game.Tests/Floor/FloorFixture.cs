@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Game.Tests.Scenes;
 using Tidewater.Scenes;
 using Tidewater.Floor;
 using Tidewater.Foundation;
@@ -24,9 +25,7 @@ internal sealed class FloorFixture : IDisposable
         seed?.Invoke(store);
         if (realScene)
         {
-            Host = new GameHost(new ManualClock(GameFixture.Start));
-            GameScenes.Register(Host.Scenes);
-            Host.Scenes.Load(GameScenes.Game);
+            Host = new GameSceneHost(GameFixture.Start).Host;
             Host.Step(1 / 60f);
             return;
         }

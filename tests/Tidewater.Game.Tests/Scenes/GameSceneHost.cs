@@ -10,10 +10,10 @@ namespace Tidewater.Game.Tests.Scenes;
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
-    public GameSceneHost()
+    public GameSceneHost(DateTimeOffset? now = null)
     {
         TermTable.Load();
-        Host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
+        Host = new GameHost(new ManualClock(now ?? DateTimeOffset.UnixEpoch));
         GameScenes.Register(Host.Scenes);
         Host.Scenes.Load(GameScenes.Game);
     }

@@ -47,12 +47,6 @@ public static class CarParkRepair
         if (changed) data?.SaveCarParkData(record);
     }
 
-    private static bool Clamp(ref int value, int min, int max, string field)
-    {
-        if (value >= min && value <= max) return false;
-        var fixedValue = Math.Clamp(value, min, max);
-        Log.Warning($"Saved \"{Key}\" has {field} {value}; using {fixedValue}.");
-        value = fixedValue;
-        return true;
-    }
+    private static bool Clamp(ref int value, int min, int max, string field) =>
+        SavedCount.Clamp(ref value, min, max, (saved, used) => $"Saved \"{Key}\" has {field} {saved}; using {used}.");
 }

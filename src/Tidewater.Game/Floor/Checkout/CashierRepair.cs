@@ -23,14 +23,8 @@ public static class CashierRepair
                 r.states = CashierStates.Close;
                 changed[i] = true;
             }
-            var max = Math.Max(1, r.maxLevel);
-            if (r.level < 1 || r.level > max)
-            {
-                var level = Math.Clamp(r.level, 1, max);
-                Log.Warning($"Saved \"{Key(r)}\" has level {r.level}; using {level}.");
-                r.level = level;
-                changed[i] = true;
-            }
+            var key = Key(r);
+            changed[i] |= SavedCount.Clamp(ref r.level, 1, Math.Max(1, r.maxLevel), (saved, used) => $"Saved \"{key}\" has level {saved}; using {used}.");
         }
         var lastUnlock = records.FindLastIndex(r => r.states == CashierStates.Unlock);
         if (lastUnlock < 0)

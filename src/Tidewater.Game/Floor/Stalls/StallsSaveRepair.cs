@@ -24,29 +24,11 @@ public static class StallsSaveRepair
         var changed = false;
         var top = Config.Level[^1];
         var lowest = record.type == StallsType.SmallFish ? 1 : 0;
-        if (record.level < lowest || record.level > top)
-        {
-            var level = Math.Clamp(record.level, lowest, top);
-            Log.Warning($"Saved stall \"{key}\" has level {record.level}; using {level}.");
-            record.level = level;
-            changed = true;
-        }
-        var maxWaiters = Math.Max(1, design.employeeMaxNum);
-        if (record.employeeNum < 1 || record.employeeNum > maxWaiters)
-        {
-            var num = Math.Clamp(record.employeeNum, 1, maxWaiters);
-            Log.Warning($"Saved stall \"{key}\" has {record.employeeNum} waiters; using {num}.");
-            record.employeeNum = num;
-            changed = true;
-        }
-        var maxLevel = Math.Max(0, design.employeeMaxLevel);
-        if (record.employeeLevel < 0 || record.employeeLevel > maxLevel)
-        {
-            var level = Math.Clamp(record.employeeLevel, 0, maxLevel);
-            Log.Warning($"Saved stall \"{key}\" has waiter level {record.employeeLevel}; using {level}.");
-            record.employeeLevel = level;
-            changed = true;
-        }
+        changed |= SavedCount.Clamp(ref record.level, lowest, top, (saved, used) => $"Saved stall \"{key}\" has level {saved}; using {used}.");
+        changed |= SavedCount.Clamp(ref record.employeeNum, 1, Math.Max(1, design.employeeMaxNum),
+            (saved, used) => $"Saved stall \"{key}\" has {saved} waiters; using {used}.");
+        changed |= SavedCount.Clamp(ref record.employeeLevel, 0, Math.Max(0, design.employeeMaxLevel),
+            (saved, used) => $"Saved stall \"{key}\" has waiter level {saved}; using {used}.");
         var efficiency = ValueUtils.GetEmployeeEfficiency(record.employeeLevel);
         if (record.employeeEfficiency != efficiency)
         {

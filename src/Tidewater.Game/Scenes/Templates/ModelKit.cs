@@ -6,12 +6,8 @@ namespace Tidewater.Scenes.Templates;
 /// <summary>The pieces models are made of: lit primitives placed in their parent's space.</summary>
 internal static class ModelKit
 {
-    public static Node Shape(Node parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color)
-    {
-        var node = new Node(name, parent, position) { LocalScale = size };
-        node.AddComponent(new MeshRenderer { Mesh = mesh, Color = color });
-        return node;
-    }
+    public static Node Shape(Node parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color) =>
+        SceneShapes.Shape(parent, name, mesh, position, size, color);
 
     /// <summary>The same piece turned by <paramref name="euler"/> degrees.</summary>
     public static Node Shape(Node parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color, Vector3 euler)

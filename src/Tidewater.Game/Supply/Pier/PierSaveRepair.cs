@@ -32,14 +32,8 @@ public static class PierSaveRepair
             record.type = kind;
             changed = true;
         }
-        var maxLevel = Math.Max(1, design.maxLevel);
-        if (record.level < 0 || record.level > maxLevel)
-        {
-            var level = Math.Clamp(record.level, 0, maxLevel);
-            Log.Warning($"Saved berth \"{key}\" has boat level {record.level}; using {level}.");
-            record.level = level;
-            changed = true;
-        }
+        changed |= SavedCount.Clamp(ref record.level, 0, Math.Max(1, design.maxLevel),
+            (saved, used) => $"Saved berth \"{key}\" has boat level {saved}; using {used}.");
         if (record.level == 0 && stallBuilt)
         {
             // A store saved before its berth was recorded: the built stall's berth opens, as building it would have done.
@@ -54,22 +48,10 @@ public static class PierSaveRepair
             record.stage = stage;
             changed = true;
         }
-        var maxPorters = MaxPorters(design);
-        if (record.employeeNum < 1 || record.employeeNum > maxPorters)
-        {
-            var num = Math.Clamp(record.employeeNum, 1, maxPorters);
-            Log.Warning($"Saved berth \"{key}\" has {record.employeeNum} porters; using {num}.");
-            record.employeeNum = num;
-            changed = true;
-        }
-        var maxSalary = Math.Max(0, design.salaryMaxLevel);
-        if (record.salaryLevel < 0 || record.salaryLevel > maxSalary)
-        {
-            var salary = Math.Clamp(record.salaryLevel, 0, maxSalary);
-            Log.Warning($"Saved berth \"{key}\" has salary level {record.salaryLevel}; using {salary}.");
-            record.salaryLevel = salary;
-            changed = true;
-        }
+        changed |= SavedCount.Clamp(ref record.employeeNum, 1, MaxPorters(design),
+            (saved, used) => $"Saved berth \"{key}\" has {saved} porters; using {used}.");
+        changed |= SavedCount.Clamp(ref record.salaryLevel, 0, Math.Max(0, design.salaryMaxLevel),
+            (saved, used) => $"Saved berth \"{key}\" has salary level {saved}; using {used}.");
         if (changed) data?.SavePierData(record);
     }
 
