@@ -273,7 +273,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
     {
         var color = ToRay(text.FinalColor(alpha));
         if (color.A == 0) return;
-        var size = text.FontSize;
+        var size = text.ShownFontSize;
         var spacing = Measurer.Spacing(size);
         var outline = text.OutlineWidth > 0f ? ToRay(text.OutlineColor with { A = MathUtil.Clamp01(text.OutlineColor.A * text.Color.A * alpha) }) : default;
         var lines = text.Lines;

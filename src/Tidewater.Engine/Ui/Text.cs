@@ -32,6 +32,7 @@ public sealed class Text : Graphic
     private LayoutKey _layoutKey;
     private MeasureKey _widestKey, _measuredKey;
     private float _widest;
+    private float _shownSize = 40f;
 
     /// <summary>Measures text for layout; the desktop puts its font's measurer here.</summary>
     public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
@@ -76,6 +77,19 @@ public sealed class Text : Graphic
     public float OutlineWidth { get; set; }
 
     public float LineHeight => _fontSize * LineSpacing;
+
+    /// <summary>An unwrapped text wider than its rectangle is drawn smaller until it fits.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The size the letters are drawn at: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float ShownFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return _shownSize;
+        }
+    }
 
     // ---- localization -----------------------------------------------------------------------
 
@@ -239,34 +253,41 @@ public sealed class Text : Graphic
     private readonly record struct MeasureKey(string Value, float FontSize, float Width, ITextMeasurer? Measurer);
 
     private readonly record struct LayoutKey(
-        string Value, float FontSize, Vector2 Size, TextAnchor Alignment, bool Wrap, float LineSpacing, ITextMeasurer? Measurer, int Visible);
+        string Value, float FontSize, Vector2 Size, TextAnchor Alignment, bool Wrap, float LineSpacing, ITextMeasurer? Measurer, int Visible,
+        bool Shrink);
 
     private void EnsureLayout()
     {
         var size = RectTransform.Size;
         var visible = _revealing ? (int)_revealed : int.MaxValue;
-        var key = new LayoutKey(_value, _fontSize, size, Alignment, Wrap, LineSpacing, Measurer, visible);
+        var key = new LayoutKey(_value, _fontSize, size, Alignment, Wrap, LineSpacing, Measurer, visible, ShrinkToFit);
         if (key == _layoutKey) return;
         var rewrap = key with { Alignment = TextAnchor.UpperLeft, Visible = 0 } != _layoutKey with { Alignment = TextAnchor.UpperLeft, Visible = 0 };
         _layoutKey = key;
 
         if (rewrap)
         {
-            TextWrap.Wrap(_value, Wrap ? size.X : float.PositiveInfinity, _fontSize, Measurer, _wrapped);
+            _shownSize = _fontSize;
+            if (ShrinkToFit && !Wrap && size.X > 0f)
+            {
+                var widest = PreferredSize(0);
+                if (widest > size.X) _shownSize = _fontSize * size.X / widest;
+            }
+            TextWrap.Wrap(_value, Wrap ? size.X : float.PositiveInfinity, _shownSize, Measurer, _wrapped);
             _totalCharacters = 0;
             foreach (var line in _wrapped) _totalCharacters += new StringInfo(line).LengthInTextElements;
         }
 
         _lines.Clear();
-        var lineHeight = LineHeight;
+        var lineHeight = _shownSize * LineSpacing;
         var top = (size.Y - _wrapped.Count * lineHeight) * AnchorMath.Row(Alignment);
         var shown = 0;
         for (var i = 0; i < _wrapped.Count; i++)
         {
             var line = _wrapped[i];
-            var width = Measurer.Measure(line, _fontSize).X;
+            var width = Measurer.Measure(line, _shownSize).X;
             var x = (size.X - width) * AnchorMath.Column(Alignment);
-            var y = top + i * lineHeight + (lineHeight - _fontSize) / 2f;
+            var y = top + i * lineHeight + (lineHeight - _shownSize) / 2f;
             var count = new StringInfo(line).LengthInTextElements;
             var part = visible >= shown + count ? line : TextWrap.Prefix(line, Math.Max(0, visible - shown));
             shown += count;

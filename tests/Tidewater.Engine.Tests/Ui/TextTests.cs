@@ -38,6 +38,25 @@ public class TextTests
     }
 
     [Theory]
+    // "abcdefghij" is 55 units wide at size 10.
+    [InlineData(110f, 10f, 55f)]
+    [InlineData(55f, 10f, 55f)]
+    [InlineData(27.5f, 5f, 27.5f)]
+    public void A_text_shrunk_to_fit_is_drawn_smaller_only_when_too_wide(float width, float shownSize, float lineWidth)
+    {
+        var ui = new UiFixture();
+        var text = NewText(ui, new(width, 20), "abcdefghij");
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        Assert.Equal(shownSize, text.ShownFontSize, 3);
+        Assert.Equal(lineWidth, text.Lines[0].Width, 3);
+        Assert.Equal(10f, text.FontSize);
+
+        text.ShrinkToFit = false;
+        Assert.Equal(10f, text.ShownFontSize);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 36.25f, 40f)]
     [InlineData(TextAnchor.LowerRight, 72.5f, 80f)]

@@ -100,7 +100,15 @@ public abstract class BaseDialog : Component, IOpenDialog
         _run = timeline.Handle;
     }
 
-    public virtual void CloseDialog() => HideDialog();
+    /// <summary>Whether closing brings the home menu back (a dialog shown over another one keeps it away).</summary>
+    protected virtual bool RestoresHomeMenu => true;
+
+    /// <summary>The one way a full-screen dialog is closed (its close button, Esc, its hide entry): it hides and the home menu returns.</summary>
+    public virtual void CloseDialog()
+    {
+        HideDialog();
+        if (RestoresHomeMenu) UiManager.Instance?.ShowHomeMenu(true);
+    }
 
     private void Hidden()
     {

@@ -25,7 +25,7 @@ public static class HudBuilder
         var goods = GoodsRemind(canvasNode, l);
         var overlay = HudElements.Fill("UiContent", canvasNode);
 
-        return canvasNode.AddComponent(new UiManager
+        var ui = canvasNode.AddComponent(new UiManager
         {
             mainCanvas = root,
             moneyText = moneyText,
@@ -40,6 +40,10 @@ public static class HudBuilder
             holdEventContent = holdEvents,
             goodsRemind = goods,
         });
+        DialogsBuilder.Build(canvasNode, ui);
+        // Tips and flying icons go over every dialog.
+        overlay.Node.SetAsLastSibling();
+        return ui;
     }
 
     private static CanvasGroup TopBar(Node canvas, HudLayout l, out Text money, out Node moneyIcon, out Text diamonds,

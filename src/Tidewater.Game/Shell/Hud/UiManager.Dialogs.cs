@@ -94,6 +94,15 @@ public sealed partial class UiManager
         PlayAudio(AudiosType.Click);
     }
 
+    // ---- full-screen dialogs ------------------------------------------------------------------
+
+    /// <summary>Shows a full-screen dialog through <paramref name="show"/> (its own ShowDialog), the home menu out of the way.</summary>
+    public void ShowFullScreen(Action show)
+    {
+        show();
+        ShowHomeMenu(false);
+    }
+
     // ---- goods remind -----------------------------------------------------------------------
 
     /// <summary>Shows the goods of stall kind <paramref name="kind"/> by level stage, those up to <paramref name="stage"/> as reached.</summary>
