@@ -19,7 +19,7 @@ public static class GameScene
         WorldBuilder.Build(game);
         FloorScene.Build(game.Node);
         PierBuilder.Build(game.Node);
-        LorryBuilder.Build(game.Node);
+        EventsBuilder.Build(game.Node);
         CameraRig.Build(new Node("Cameras"), CameraRigLayout.Harbour);
         var hud = HudBuilder.Build();
         hud.Node.AddComponent<Adaptive>();

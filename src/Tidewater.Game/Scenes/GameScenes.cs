@@ -21,6 +21,7 @@ public static class GameScenes
         BaseLayer.Register();
         HudTemplates.Register();
         Templates.GameTemplates.Register();
+        Floor.EventTemplates.Register();
         scenes.Register(Boot, scene => BootScene.Build(scene, launchLanguage));
         scenes.Register(Game, _ => GameScene.Build(debugKeys));
         scenes.Register(SwitchSceneLoading, TransitionScene.Build);

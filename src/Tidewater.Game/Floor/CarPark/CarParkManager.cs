@@ -39,6 +39,7 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
     public Node? LeavePos => leavePos;
     public Node? UnderGroundCustomerPos => underGroundCustomerPos;
     public IReadOnlyList<Vector3> EntrancePoints => entrancePoints;
+    public IReadOnlyList<Vector3> LeavePoints => leavePoints;
     public CarParkData CarParkData => carParkData;
     public bool IsCanCreateCar { get => isCanCreateCar; set => isCanCreateCar = value; }
     public int UndergroundNum => undergroundNum;

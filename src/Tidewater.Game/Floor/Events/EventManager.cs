@@ -7,10 +7,12 @@ using Tidewater.Shell;
 namespace Tidewater.Floor;
 
 /// <summary>
-/// The events around the store; for now the lorries: one every 2 to 3 s while a loading bay is free,
-/// each bringing a few seconds' worth of the revenue per minute when tapped.
+/// The events around the store: lorries, one every 2 to 3 s while a loading bay is free, each
+/// bringing a few seconds' worth of the revenue per minute when tapped; the VIP car and its
+/// investment (<c>EventManager.Vip.cs</c>); the offers on the HUD and the running events with their
+/// countdown badges (<c>EventManager.Timed.cs</c>).
 /// </summary>
-public sealed class EventManager : FeatureManager<EventManager>, ITickingManager
+public sealed partial class EventManager : FeatureManager<EventManager>, ITickingManager
 {
     public const float MinLorryInterval = 2f;
     public const float MaxLorryInterval = 3f;
@@ -44,16 +46,30 @@ public sealed class EventManager : FeatureManager<EventManager>, ITickingManager
         for (var i = 0; i < lorryPosContent.ChildCount; i++) emptyLorryPos.Add(lorryPosContent.GetChild(i));
     }
 
-    /// <summary>Starts the lorries.</summary>
+    /// <summary>
+    /// Starts the lorries, the VIP car and the timed events. Whoever reaches it first starts them;
+    /// later calls change nothing, so no second VIP car or offer appears and no badge is extended twice.
+    /// </summary>
     public void InitEvent()
     {
+        if (isInit) return;
         isInit = true;
         lorryCountDownTime = DrawInterval();
+        CreateVipCar();
+        LoadEventData();
+        noShowEvents.Add(EventsType.Expressway);
     }
 
     public void Tick()
     {
-        if (!isInit || emptyLorryPos.Count == 0) return;
+        if (!isInit) return;
+        TickLorries();
+        TickOffers();
+    }
+
+    private void TickLorries()
+    {
+        if (emptyLorryPos.Count == 0) return;
         lorryTimer += Time.DeltaTime;
         if (lorryTimer < lorryCountDownTime) return;
         lorryTimer = 0f;
@@ -79,6 +95,27 @@ public sealed class EventManager : FeatureManager<EventManager>, ITickingManager
         lorry.Init(bay, lorry.backIn);
         emptyLorryPos.Remove(bay);
         lorry.Drive();
+        return lorry;
+    }
+
+    /// <summary>
+    /// The guide's lorry: already standing in a free bay, collectable, its tap gesture shown. Its bay
+    /// leaves the free list like any lorry's, so no second lorry is sent to it.
+    /// </summary>
+    public LorryCar? CreateLorryForGuide()
+    {
+        if (emptyLorryPos.Count == 0 || PrefabManager.GetInstance()?.LorryPrefab is not { } template) return null;
+        var bay = emptyLorryPos[LorryBays.PickIndex(emptyLorryPos.Count, random)];
+        var node = ObjectPool.Instance.Spawn(template, template.Name, GameManager.Instance?.Node ?? Node);
+        var lorry = node.GetComponent<LorryCar>() ?? node.AddComponent<LorryCar>();
+        if (lorryPath.Count == 0) ReadPoints(lorryPathContent, lorryPath);
+        var turning = lorryPath.Count > 0 ? lorryPath[^1] with { Z = bay.Position.Z - TurningDistance } : bay.Position;
+        BackingIn(turning, bay.Position, lorry.backIn);
+        node.Position = bay.Position;
+        node.Rotation = bay.Rotation;
+        lorry.Init(bay, lorry.backIn);
+        emptyLorryPos.Remove(bay);
+        lorry.Parking(isGuide: true);
         return lorry;
     }
 

@@ -60,17 +60,21 @@ public sealed class LorryCar : Component, ITapHandler
 
     private void BackIn()
     {
-        _parked ??= Parking;
+        _parked ??= () => Parking();
         Node.Path(backIn, ManoeuvreSeconds, PathType.CatmullRom).SetLookAhead(0.1f, rearLeading: true).SetEase(Ease.Linear)
             .OnComplete(_parked).SetRecyclable();
     }
 
-    /// <summary>Parked: collectable, the money sign pops up and the coins play.</summary>
-    public void Parking()
+    /// <summary>Parked: collectable, the money sign pops up and the coins play; the guide's lorry also shows its tap gesture.</summary>
+    public void Parking(bool isGuide = false)
     {
         isCanClick = true;
+        IsOnTheWay = true;
         money?.Scale(1f, SignSeconds).SetEase(Ease.OutBack).SetRecyclable();
         moneyEffect?.Play();
+        if (!isGuide || canvas == null) return;
+        canvas.SetActive(true);
+        if (Camera.Main is { } main) canvas.Rotation = main.Node.Rotation;
     }
 
     public void OnTap(Node hit) => ClickLorry();

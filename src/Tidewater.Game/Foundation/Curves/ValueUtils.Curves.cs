@@ -109,7 +109,7 @@ public static partial class ValueUtils
 
     /// <summary>
     /// Selling price of one unit at a stall level: the cached base price times the game multiple,
-    /// doubled while VIP time runs.
+    /// doubled while VIP time runs, times the multiple of the running shop accelerations.
     /// </summary>
     public static string GetStallsPrice(string firstPrice, int level, string normalIncrement, StallsType type)
     {
@@ -117,7 +117,9 @@ public static partial class ValueUtils
         var price = GetStallsBasePrice(firstPrice, level, normalIncrement, type, multiples);
         var game = Shell.GameManager.Instance;
         price = ValueMultiplication(price, game?.GameMultiples ?? "1");
-        return ValueMultiplication(price, game is { IsHaveVipTime: true } ? "2" : "1");
+        price = ValueMultiplication(price, game is { IsHaveVipTime: true } ? "2" : "1");
+        var events = Floor.EventManager.Instance?.GetEventMultiple() ?? 1;
+        return events == 1 ? price : ValueMultiplication(price, events.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Cost of the next stall level.</summary>

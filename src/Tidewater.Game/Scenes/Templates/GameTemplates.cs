@@ -29,6 +29,7 @@ public static class GameTemplates
         foreach (var kind in EmployeeKinds)
             Resources.RegisterTemplate(EmployeeModels.Path(kind), () => EmployeeModels.Build(kind));
         Resources.RegisterTemplate(PrefabPaths.Lorry, LorryModel.Build);
+        Resources.RegisterTemplate(PrefabPaths.VipCar, VipCarModel.Build);
         Resources.RegisterTemplate(PrefabPaths.MoneyEffect, EffectTemplates.MoneyEffect);
         Resources.RegisterTemplate(PrefabPaths.MoneyText, EffectTemplates.MoneyText);
     }
@@ -40,6 +41,7 @@ public static class GameTemplates
         for (var i = 0; i < CarModels.Count; i++) yield return CarModels.Path(i);
         foreach (var kind in EmployeeKinds) yield return EmployeeModels.Path(kind);
         yield return PrefabPaths.Lorry;
+        yield return PrefabPaths.VipCar;
         yield return PrefabPaths.MoneyEffect;
         yield return PrefabPaths.MoneyText;
     }

@@ -13,6 +13,8 @@ public static class PrefabPaths
     public const string UiExpEffect = "Prefabs/Effect/UiExpEffect";
     public const string MoneyText = "Prefabs/Ui/MoneyText";
     public const string Tips = "Prefabs/Ui/Tips";
+    public const string UiEventItem = "Prefabs/Ui/UiEventItem";
+    public const string EventHoldItem = "Prefabs/Ui/EventHoldItem";
     public const string Lorry = "Prefabs/Car/Lorry";
     public const string VipCar = "Prefabs/Car/VipCar";
     /// <summary>Followed by the car model's number, from 0.</summary>
@@ -44,6 +46,8 @@ public sealed class PrefabManager : SingletonNoCreate<PrefabManager>
     public Template? TipPrefabs => Load(PrefabPaths.Tips);
     public Template? LorryPrefab => Load(PrefabPaths.Lorry);
     public Template? VipCarPrefab => Load(PrefabPaths.VipCar);
+    public Template? EventItemPrefab => Load(PrefabPaths.UiEventItem);
+    public Template? EventHoldItemPrefab => Load(PrefabPaths.EventHoldItem);
 
     /// <summary>Shopper model <paramref name="index"/> (1 to 12).</summary>
     public Template? GetCustomerModePrefab(int index)

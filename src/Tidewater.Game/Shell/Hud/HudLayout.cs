@@ -23,7 +23,7 @@ public sealed record HudLayout
 
     public float BottomBarHeight { get; init; } = 260f;
     public Vector2 VipBadge { get; init; } = new(96f, 96f);
-    public Vector2 VipBadgeAt { get; init; } = new(40f, 170f);
+    public Vector2 VipBadgeAt { get; init; } = new(70f, 210f);
     public Vector2 VipTimeText { get; init; } = new(260f, 64f);
 
     /// <summary>The left and right columns of timed-event items, below the top bar.</summary>

@@ -48,4 +48,18 @@ public static class DialogSprites
         Line(0.5f, 0.5f, 0.7f, 0.6f, 0.07f, Hex("#E5534B")),
         Dot(0.5f, 0.5f, 0.06f, Hex("#1D4E6E")),
     ]);
+
+    /// <summary>A white disc with a teal rim: the face of an offer on the HUD.</summary>
+    public static readonly Sprite Disc = new("Disc",
+    [
+        Dot(0.5f, 0.53f, 0.47f, Hex("#0E3350").WithAlpha(0.35f)),
+        new CircleShape(new Vector2(0.5f, 0.49f), 0.45f) { Fill = Color.White, FillBottom = Hex("#E3F1F7"), Stroke = Hex("#17A2A8"), StrokeWidth = 0.06f },
+    ]);
+
+    /// <summary>A soft golden ring glowing round an offer.</summary>
+    public static readonly Sprite Halo = new("Halo",
+    [
+        new CircleShape(new Vector2(0.5f), 0.48f) { Fill = Hex("#FFE27A").WithAlpha(0.35f) },
+        new CircleShape(new Vector2(0.5f), 0.42f) { Fill = Hex("#FFC93C").WithAlpha(0.6f) },
+    ]);
 }

@@ -28,6 +28,7 @@ public static class DialogKit
     public const float TitleHeight = 120f;
     public const float CloseSize = 110f;
     public const float BlockSpacing = 22f;
+    public const float HudButtonSize = 150f;
 
     public static readonly Color Sheet = Color.FromHex("#EEF4F8");
     public static readonly Color Block = Color.White;
@@ -227,6 +228,22 @@ public static class DialogKit
         loading.Node.AddComponent(new Spin { axis = -Vector3.UnitZ, degreesPerSecond = 240f });
         loading.Node.SetActive(false);
         button.Node.AddComponent<LookAdsView>();
+        return button;
+    }
+
+    /// <summary>A round HUD button at <paramref name="slot"/> (from the bar's bottom-left corner): a white disc with its icon and a label under it.</summary>
+    public static Button HudButton(string name, Node bar, Vector2 slot, Sprite icon, string term)
+    {
+        var rt = HudElements.Rect(name, bar, Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f), slot, new(HudButtonSize, HudButtonSize));
+        var face = rt.Node.AddComponent<Image>();
+        face.Sprite = DialogSprites.Disc;
+        var button = rt.Node.AddComponent<Button>();
+        button.Colors = ButtonColours;
+        var picture = HudElements.At("Icon", rt.Node, new(0.5f, 0.5f), new(0f, 10f), new(96f, 96f));
+        HudElements.Icon(picture, icon);
+        var label = HudElements.Rect("Label", rt.Node, new(0f, 0f), new(1f, 0f), new(0.5f, 0.5f), new(0f, 12f), new(30f, 48f));
+        HudElements.RoundedPanel(label, HudElements.Pill, 24f, 8f).RaycastTarget = false;
+        Label(label, 32f, Color.White, TextAnchor.MiddleCenter, outlined: true, padding: 10f).SetTerm(term);
         return button;
     }
 
