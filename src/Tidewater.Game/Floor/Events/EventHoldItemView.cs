@@ -14,6 +14,7 @@ public sealed class EventHoldItemView : Component
     public const float SlideInFrom = -300f;
     public const float SlideOutTo = -200f;
     public const float SlideSeconds = 0.3f;
+    private const float SecondTolerance = 1e-3f;
 
     public RectTransform? content;
     public Text? tv;
@@ -67,7 +68,9 @@ public sealed class EventHoldItemView : Component
     {
         if (!isCountDown) return;
         minuteTimer += Time.FixedDeltaTime;
-        if (minuteTimer < 1f) return;
+        // Fifty steps of 0.02 s sum to a hair under 1 in floating point; without the tolerance each
+        // second would take a step longer and the badge would lag its saved end time.
+        if (minuteTimer < 1f - SecondTolerance) return;
         timer -= 1f;
         minuteTimer = 0f;
         var text = ShowTime();
