@@ -1,17 +1,20 @@
 using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
+using Tidewater.Supply;
 
 namespace Tidewater.Fixtures;
 
 /// <summary>
 /// A save of a store in full swing: every stall built at <see cref="StallLevel"/> with all its
-/// waiters, the car park at its top level with the highest advertising, every cashier hired.
+/// waiters, the car park at its top level with the highest advertising, every cashier hired, and
+/// every berth open with its boat at <see cref="BoatLevel"/> and all its porters.
 /// Shared by the tests and the benchmarks.
 /// </summary>
 public static class FullStoreSave
 {
     public const int StallLevel = 400;
+    public const int BoatLevel = 60;
 
     public static void Write(IPreferenceStore store)
     {
@@ -41,6 +44,17 @@ public static class FullStoreSave
         carPark.parkingSpaceNum = Config.carParkParkingSpaceIncrement * carPark.carParkMaxLevel;
         carPark.undergroundParkingSpaceNum = Config.carParkParkingSpaceIncrement * Math.Max(0, carPark.carParkMaxLevel - 8);
         store.SetString("CarParkData", JsonRecords.ToJson(carPark));
+
+        var pierDesign = Resources.LoadTable<PierBaseDataOS>("Data/PierBaseData");
+        foreach (var start in Copy(Resources.LoadTable<PierDataOS>("Data/PierData")).data)
+        {
+            var design = pierDesign.GetPierBaseDetailsData(start.type);
+            start.level = Math.Min(BoatLevel, design?.maxLevel ?? BoatLevel);
+            start.stage = PierSaveRepair.StageOf(start.level);
+            start.employeeNum = design?.employeeMaxNum ?? 1;
+            start.salaryLevel = design?.salaryMaxLevel ?? 0;
+            store.SetString("PierData_" + (int)start.type, JsonRecords.ToJson(start));
+        }
 
         foreach (var cashier in Copy(Resources.LoadTable<CheckoutCounterDataOS>("Data/CheckoutCounterData")).data)
         {
