@@ -7,5 +7,8 @@ public static class DialogsBuilder
 {
     public static void Build(Node canvas, UiManager ui)
     {
+        Floor.StallsDialogBuilder.Build(canvas, ui);
+        Floor.CheckoutCounterDialogBuilder.Build(canvas, ui);
+        Floor.CarParkDialogBuilder.Build(canvas, ui);
     }
 }
