@@ -45,19 +45,19 @@ internal static class FacilityDialogLook
         var right = inset;
         var title = HudElements.Rect("Title", top, new(0f, 1f), new(1f, 1f), new(0f, 1f), new(left, -6f), new(-(left + right), 72f));
         DialogKit.Label(title, 54f, Color.White, TextAnchor.MiddleLeft, outlined: true);
-        var message = HudElements.Rect("Message", top, new(0f, 1f), new(1f, 1f), new(0f, 1f), new(left, -82f), new(-(left + right), 84f));
+        var message = HudElements.Rect("Message", top, new(0f, 1f), new(1f, 1f), new(0f, 1f), new(left, -80f), new(-(left + right), 80f));
         var text = HudElements.Label(message, 32f, Light, TextAnchor.UpperLeft);
         text.Wrap = true;
         text.LineSpacing = 1.15f;
         if (!bar) return;
 
-        var y = -186f;
+        var y = -198f;
         var now = HudElements.Rect("NowLevel", top, new(0f, 1f), new(0f, 1f), new(0f, 0.5f), new(left, y), new(130f, 56f));
         DialogKit.Label(now, 36f, Color.White, TextAnchor.MiddleLeft, outlined: true).SetTerm("Hud/GoodsLevel", Value(""));
         var target = HudElements.Rect("TargetLevel", top, new(1f, 1f), new(1f, 1f), new(1f, 0.5f), new(-right, y), new(130f, 56f));
         DialogKit.Label(target, 36f, HudElements.Gold, TextAnchor.MiddleRight, outlined: true).SetTerm("Hud/GoodsLevel", Value(""));
         var track = HudElements.Rect("ProgressBg", top, new(0f, 1f), new(1f, 1f), new(0f, 0.5f), new(left + 140f, y), new(-(left + right + 280f), 46f));
-        Bar(track, HeaderTrack, HeaderFill, 34f, HudElements.Ink, outlined: false);
+        Bar(track, HeaderTrack, HeaderFill, 34f, Color.White, outlined: true);
     }
 
     /// <summary>

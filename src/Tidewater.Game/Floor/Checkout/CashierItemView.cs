@@ -38,7 +38,7 @@ public sealed class CashierItemView : Component
     public void RefreshUiData()
     {
         levelText.Value = Number(data.level);
-        customerNumText.Value = Number(checkoutCounterDialogView?.GetQueueNum(LaneIndex) ?? 0);
+        RefreshCustomerNum(checkoutCounterDialogView?.GetQueueNum(LaneIndex) ?? 0);
         var atMax = data.level >= data.maxLevel;
         upgrade.Node.SetActive(!atMax);
         max.SetActive(atMax);
@@ -65,7 +65,7 @@ public sealed class CashierItemView : Component
         if (data.level < data.maxLevel) upgrade.Interactable = FacilityPurchase.CanPay(Cost);
     }
 
-    public void RefreshCustomerNum(int num) => customerNumText.Value = Number(num);
+    public void RefreshCustomerNum(int num) => customerNumText.SetParameter("value", Number(num));
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -107,9 +107,8 @@ public static class CheckoutCounterDialogBuilder
         HudElements.Icon(HudElements.At("SpeedIcon", row, new(0f, 1f), new(left, -110f), new(48f, 48f)), FacilitySprites.Speed);
         var queue = HudElements.Rect("CustomerNum", row, new(0f, 1f), new(1f, 1f), new(0f, 1f), new(left + 60f, -168f), new(-(left + right + 60f), 50f));
         item.customerNumText = DialogKit.Label(queue, 34f, HudElements.SoftInk, TextAnchor.MiddleLeft);
+        item.customerNumText.SetTerm("Checkout/InQueue", Value("0"));
         HudElements.Icon(HudElements.At("QueueIcon", row, new(0f, 1f), new(left, -168f), new(48f, 48f)), FacilitySprites.Shoppers);
-        var caption = HudElements.Rect("QueueCaption", row, new(0f, 1f), new(1f, 1f), new(0f, 1f), new(left + 130f, -168f), new(-(left + right + 130f), 50f));
-        DialogKit.Label(caption, 30f, HudElements.SoftInk, TextAnchor.MiddleLeft).SetTerm("Checkout/InQueue");
 
         item.upgrade = DialogKit.PriceButton<LongPressButton>("Upgrade", row, new(1f, 0.5f), new(-30f, 0f), UpgradeSize, CurrencySprites.Coin, "Facility/Upgrade");
         item.upgradeCostText = TextOf(item.upgrade.Node, "Price");

@@ -34,7 +34,7 @@ public static class StallsDialogBuilder
         var (speed, faster) = UpgradeBlock(parts, "Efficiency", FacilitySprites.Speed, bar: true, levelBadge: true);
         Terms(speed, "Stalls/EfficiencyBlockTitle", "Stalls/EfficiencyBlockMessage");
 
-        var remind = DialogKit.Button("Remind", goods.Node, new(0f, 0f), new(210f, 22f), new(300f, 64f), ButtonTone.Blue, "Stalls/GoodsList", 32f);
+        var remind = DialogKit.Button("Remind", goods.Node, new(0f, 0f), new(210f, 16f), new(300f, 58f), ButtonTone.Blue, "Stalls/GoodsList", 32f);
 
         var view = parts.Root.AddComponent<StallsDialogView>();
         DialogKit.Bind(view, parts);
