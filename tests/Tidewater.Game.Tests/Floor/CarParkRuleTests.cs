@@ -163,7 +163,5 @@ public class CarParkRuleTests
         Assert.True(Physics.Raycast(new Ray(at + new Vector3(0f, 50f, 0f), -Vector3.UnitY), 100f, 1 << BaseLayer.layerCarPark, out var hit));
         var handler = hit.Node!.GetComponent<ITapHandler>();
         Assert.Same(f.CarPark.cpc, handler);
-        handler!.OnTap(hit.Node);
-        Assert.Same(f.CarPark.cpc.Node, FacilityHighlight.Instance!.Selected);
     }
 }

@@ -165,7 +165,5 @@ public class CheckoutRuleTests
         Assert.True(Physics.Raycast(new Ray(box.Position + new Vector3(0f, 50f, 0f), -Vector3.UnitY), 100f, 1 << BaseLayer.layerCheckoutCounter, out var hit));
         var handler = hit.Node!.Parent!.Parent!.GetComponent<ITapHandler>();
         Assert.Same(f.Counter, handler);
-        handler!.OnTap(hit.Node);
-        Assert.Same(f.Counter.Node, FacilityHighlight.Instance!.Selected);
     }
 }

@@ -232,26 +232,12 @@ public class StallRuleTests
     }
 
     [Fact]
-    public void A_tap_on_a_built_stall_selects_it_and_a_tap_on_an_unbuilt_one_does_nothing()
+    public void A_tap_on_a_stall_reaches_its_controller_through_the_hit_object_s_parent()
     {
         using var f = new FloorFixture();
         var built = f.Stall(StallsType.SmallFish);
-        var unbuilt = f.Stall(StallsType.Algae);
         var hit = Physics.Raycast(new Ray(built.Node.Position + StoreLayout.CounterOffset + new System.Numerics.Vector3(0f, 50f, 0f), -System.Numerics.Vector3.UnitY), 100f, 1 << BaseLayer.layerStalls, out var h);
         Assert.True(hit);
-        var handler = h.Node!.Parent!.GetComponent<ITapHandler>();
-        Assert.Same(built, handler);
-
-        unbuilt.OnTap(unbuilt.Node);
-        Assert.Null(FacilityHighlight.Instance!.Selected);
-
-        handler!.OnTap(h.Node);
-        Assert.Same(built.Node, FacilityHighlight.Instance.Selected);
-        var rest = built.mode!.LocalScale;
-        f.Host.RunFor(FacilityHighlight.PulseUp);
-        Assert.True(built.mode.LocalScale.X > rest.X, "the stall's model pulses");
-        f.Host.RunFor(FacilityHighlight.PulseDown + 0.05f);
-        Assert.Equal(rest, built.mode.LocalScale);
-        Assert.Contains(FacilityHighlight.Instance.Node.Children, n => n.ActiveSelf && n.GetComponent<MeshRenderer>() != null);
+        Assert.Same(built, h.Node!.Parent!.GetComponent<ITapHandler>());
     }
 }

@@ -102,10 +102,10 @@ public sealed class CarParkController : Component, ITapHandler
 
     public void OnTap(Node hit) => ClickCarPark();
 
-    /// <summary>The car park answers a tap by being selected; its dialog comes with the facility dialogs.</summary>
+    /// <summary>The car park answers a tap with its dialog.</summary>
     public void ClickCarPark()
     {
         ShowGesture(false);
-        FacilityHighlight.Select(Node, model);
+        UiManager.Instance?.ShowCarParkDialog(this);
     }
 }

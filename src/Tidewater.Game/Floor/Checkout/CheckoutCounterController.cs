@@ -151,10 +151,10 @@ public sealed class CheckoutCounterController : Component, ITapHandler
 
     public void OnTap(Node hit) => ClickCheckoutCounter();
 
-    /// <summary>The counter answers a tap by being selected; its dialog comes with the facility dialogs.</summary>
+    /// <summary>The counter answers a tap with its dialog.</summary>
     public void ClickCheckoutCounter()
     {
         ShowGesture(false);
-        FacilityHighlight.Select(Node, mode);
+        UiManager.Instance?.ShowCheckoutCounterDialog(this);
     }
 }

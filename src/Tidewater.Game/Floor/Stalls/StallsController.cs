@@ -344,11 +344,11 @@ public sealed class StallsController : Component, ITapHandler
 
     public void OnTap(Node hit) => ClickStalls();
 
-    /// <summary>A built stall answers a tap by being selected; its dialog comes with the facility dialogs.</summary>
+    /// <summary>A built stall answers a tap with its dialog.</summary>
     public void ClickStalls()
     {
         if (!IsBuilt) return;
         ShowArrow(false);
-        FacilityHighlight.Select(Node, mode);
+        UiManager.Instance?.ShowStallsDialog(this);
     }
 }

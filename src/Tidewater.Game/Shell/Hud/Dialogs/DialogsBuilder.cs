@@ -7,6 +7,10 @@ public static class DialogsBuilder
 {
     public static void Build(Node canvas, UiManager ui)
     {
+        Floor.StallsDialogBuilder.Build(canvas, ui);
+        Floor.CheckoutCounterDialogBuilder.Build(canvas, ui);
+        Floor.CarParkDialogBuilder.Build(canvas, ui);
+        // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
     }
 }

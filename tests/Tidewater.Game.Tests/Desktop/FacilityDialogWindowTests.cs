@@ -1,0 +1,108 @@
+using Raylib_cs;
+using Tidewater.Desktop;
+using Tidewater.Desktop.Platform;
+using Tidewater.Engine;
+using Tidewater.Fixtures;
+using Tidewater.Floor;
+using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
+using Tidewater.Shell;
+
+namespace Tidewater.Game.Tests.Desktop;
+
+/// <summary>
+/// The facility dialogs drawn in the real window over a store in full swing. Skipped without a
+/// display (run under xvfb-run); set TIDEWATER_KEEP_SHOTS to a folder to keep the pictures.
+/// </summary>
+public sealed class FacilityDialogWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-facility-").FullName;
+    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
+    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
+    private readonly string _language = Localizer.CurrentLanguage;
+
+    public void Dispose()
+    {
+        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
+        PlayerPrefsUtils.Store = _previous;
+        _noSound.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    public enum Dialog { Stall, StallAtTop, StallAtMilestone, GoodsOverStall, Checkout, CheckoutToHire, CarPark }
+
+    [SkippableTheory]
+    [InlineData(Dialog.Stall, "English", 1080, 1920)]
+    [InlineData(Dialog.Stall, "Japanese", 1280, 720)]
+    [InlineData(Dialog.StallAtTop, "English", 1080, 1920)]
+    [InlineData(Dialog.StallAtMilestone, "Japanese", 1080, 1920)]
+    [InlineData(Dialog.GoodsOverStall, "English", 1080, 1920)]
+    [InlineData(Dialog.CheckoutToHire, "English", 1280, 720)]
+    [InlineData(Dialog.CheckoutToHire, "Japanese", 1080, 1920)]
+    [InlineData(Dialog.Checkout, "English", 1080, 1920)]
+    [InlineData(Dialog.Checkout, "Japanese", 1080, 1920)]
+    [InlineData(Dialog.CarPark, "English", 1080, 1920)]
+    [InlineData(Dialog.CarPark, "Japanese", 1280, 720)]
+    public void The_dialog_draws_over_the_store(Dialog dialog, string language, int width, int height)
+    {
+        Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
+        var store = new InMemoryPreferenceStore();
+        // A fresh store still has cashiers to hire; the full one has every stall and lane working.
+        if (dialog != Dialog.CheckoutToHire) FullStoreSave.Write(store);
+        PlayerPrefsUtils.Store = store;
+        var options = new LaunchOptions { WindowWidth = width, WindowHeight = height, Language = language };
+        var host = GameLauncher.CreateHost(options, new ManualClock(DateTimeOffset.UnixEpoch));
+        BootRun.ToGame(host);
+        host.RunFor(20f);
+        var ui = UiManager.Instance!;
+        var stalls = StallsManager.Instance!.Stalls;
+        switch (dialog)
+        {
+            case Dialog.Stall:
+                ui.ShowStallsDialog(stalls[2]);
+                break;
+            case Dialog.StallAtTop or Dialog.StallAtMilestone:
+                var stall = stalls[dialog == Dialog.StallAtTop ? 7 : 0];
+                stall.StallsDetailsData.level = dialog == Dialog.StallAtTop ? 2000 : 24;
+                stall.StallsLevelStage = dialog == Dialog.StallAtTop ? Config.Level.Count - 1 : 0;
+                GameManager.Instance!.AddMoneyNum("1000000000000");
+                ui.ShowStallsDialog(stall);
+                if (dialog == Dialog.StallAtMilestone)
+                {
+                    host.RunFor(1f);
+                    ui.stallsDialog!.UpgradeStalls();
+                }
+                break;
+            case Dialog.GoodsOverStall:
+                ui.ShowStallsDialog(stalls[4]);
+                host.RunFor(1f);
+                ui.stallsDialog!.remind.Press();
+                break;
+            case Dialog.Checkout or Dialog.CheckoutToHire:
+                ui.ShowCheckoutCounterDialog(CheckoutCounterManager.Instance!.Ccc!);
+                break;
+            default:
+                ui.ShowCarParkDialog(CarParkManager.Instance!.cpc!);
+                break;
+        }
+        host.RunFor(1f);
+        var shot = Path.Combine(_folder, $"facility-{dialog}-{language}-{width}x{height}.png");
+
+        var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
+        var open = ui.OpenDialogCount;
+        host.Shutdown();
+
+        Assert.Equal(0, code);
+        Assert.Equal(dialog == Dialog.GoodsOverStall ? 2 : 1, open);
+        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((width, height), (image.Width, image.Height));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
