@@ -167,7 +167,7 @@ public static class ManagerDialogBuilder
         var text = DialogKit.Label(value, 54f, HudElements.Ink, TextAnchor.MiddleCenter);
         text.Value = "0";
         var caption = HudElements.Rect("Caption", tile.Node, new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 18f), new(-24f, 76f));
-        var captionText = HudElements.Label(caption, 30f, HudElements.SoftInk, TextAnchor.MiddleCenter);
+        var captionText = HudElements.Label(caption, 33f, HudElements.SoftInk, TextAnchor.MiddleCenter);
         captionText.Wrap = true;
         captionText.SetTerm(captionTerm);
         return text;

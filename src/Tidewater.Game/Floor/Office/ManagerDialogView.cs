@@ -255,16 +255,23 @@ public sealed class ManagerDialogView : BaseDialog
             if (StallPurchase.TryGetPrice(stall, out var price))
             {
                 value.Value = new GoldNum(price).GoldCountText;
-                button.Interactable = StallPurchase.CanBuild(stall, money);
+                SetBuildable(button, StallPurchase.CanBuild(stall, money));
                 continue;
             }
             // A price that cannot be read never charges anything: the button stays off, said once.
             if (_priceLogged.Add(k)) StallPurchase.LogNoPrice(stall);
             value.SetTerm("Manager/NoPrice");
-            button.Interactable = false;
+            SetBuildable(button, false);
         }
         builtText.SetParameter("value", NumberText.Text(built) + "/" + NumberText.Text(stalls.Count));
         builtFill.FillAmount = stalls.Count == 0 ? 0f : (float)built / stalls.Count;
+    }
+
+    // A button the wallet cannot pay for turns grey, not just darker, so it reads as out of reach at a glance.
+    private static void SetBuildable(Button button, bool buildable)
+    {
+        button.Interactable = buildable;
+        if (button.TargetGraphic is { } face) face.Color = DialogKit.ToneColour(buildable ? ButtonTone.Green : ButtonTone.Grey);
     }
 
     /// <summary>The build button of row <paramref name="k"/>: opens the stall when the wallet pays for it.</summary>

@@ -19,12 +19,15 @@ public sealed class RevenueChart : Component
     public const int GridLines = 4;
 
     public static readonly Color LineColour = Color.FromHex("#17A2A8");
-    private static readonly Color GlowColour = Color.FromHex("#17A2A8").WithAlpha(0.16f);
+    private static readonly Color GlowColour = Color.FromHex("#17A2A8").WithAlpha(0.11f);
     private static readonly Color GridColour = Color.FromHex("#DDE6EE");
 
     private readonly RectTransform[] _segments = new RectTransform[RevenueHistory.Capacity - 1];
     private readonly RectTransform[] _glows = new RectTransform[RevenueHistory.Capacity - 1];
     private readonly Text[] _gridLabels = new Text[GridLines + 1];
+    private readonly float[] _shares = new float[RevenueHistory.Capacity];
+    private int _count;
+    private Vector2 _placedFor;
     private RectTransform _plot = null!;
     private RectTransform _dot = null!;
     private Text _now = null!;
@@ -36,12 +39,21 @@ public sealed class RevenueChart : Component
     /// <summary>Segments drawn by the last redraw.</summary>
     public int SegmentsShown { get; private set; }
 
-    /// <summary>Where the last redraw put sample <paramref name="i"/>'s point, in the plot's units from its lower-left corner.</summary>
-    public Vector2 PointOf(int i, int count, double share)
+    /// <summary>Where sample <paramref name="i"/> of the last redraw stands, in the plot's units from its lower-left corner.</summary>
+    public Vector2 PointOf(int i)
     {
         var size = _plot.Size;
         var step = size.X / (RevenueHistory.Capacity - 1);
-        return new Vector2(size.X - (count - 1 - i) * step, (float)share * size.Y);
+        return new Vector2(size.X - (_count - 1 - i) * step, _shares[i] * size.Y);
+    }
+
+    /// <summary>Sample <paramref name="i"/>'s height as a share of the scale's top, as the last redraw found it.</summary>
+    public float ShareOf(int i) => _shares[i];
+
+    // The list lays the block out after the redraw (and again when the window changes shape): follow its size.
+    protected override void LateUpdate()
+    {
+        if (_plot.Size != _placedFor) PlaceLine();
     }
 
     /// <summary>The chart block, first in <paramref name="list"/>: title, current value, grid with its labels, the line.</summary>
@@ -139,22 +151,30 @@ public sealed class RevenueChart : Component
             _gridLabels[g].Value = new GoldNum(NumberText.Text(Top * g / GridLines)).GoldCountText;
         _now.SetParameter("value", count > 0 ? new GoldNum(history[count - 1]).GoldCountText : "0");
 
+        _count = count;
+        for (var i = 0; i < count; i++) _shares[i] = (float)history.Share(i, Top);
         SegmentsShown = Math.Max(0, count - 1);
-        var previous = count > 0 ? PointOf(0, count, history.Share(0, Top)) : Vector2.Zero;
+        _waiting.Node.SetActive(count < 2);
+        PlaceLine();
+    }
+
+    private void PlaceLine()
+    {
+        _placedFor = _plot.Size;
+        var previous = _count > 0 ? PointOf(0) : Vector2.Zero;
         for (var i = 0; i < _segments.Length; i++)
         {
             var shown = i < SegmentsShown;
             _segments[i].Node.SetActive(shown);
             _glows[i].Node.SetActive(shown);
             if (!shown) continue;
-            var next = PointOf(i + 1, count, history.Share(i + 1, Top));
+            var next = PointOf(i + 1);
             Place(_segments[i], previous, next, LineWidth);
             Place(_glows[i], previous, next, GlowWidth);
             previous = next;
         }
-        _dot.Node.SetActive(count > 0);
+        _dot.Node.SetActive(_count > 0);
         _dot.AnchoredPosition = previous;
-        _waiting.Node.SetActive(count < 2);
     }
 
     // A panel from a to b, its round ends centred on the two points so that neighbours join smoothly.

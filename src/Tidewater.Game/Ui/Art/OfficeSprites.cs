@@ -134,7 +134,7 @@ public static class OfficeSprites
 
     private static IEnumerable<SpriteShape> HammerShapes(Color head, Color handle) =>
     [
-        Line(0.36f, 0.44f, 0.8f, 0.88f, 0.13f, handle),
-        Poly(head, new(0.14f, 0.36f), new(0.42f, 0.08f), new(0.62f, 0.28f), new(0.5f, 0.4f), new(0.56f, 0.46f), new(0.42f, 0.6f), new(0.36f, 0.54f), new(0.3f, 0.52f)),
+        Line(0.3f, 0.3f, 0.84f, 0.84f, 0.13f, handle),
+        Poly(head, new(0.392f, 0.08f), new(0.52f, 0.208f), new(0.208f, 0.52f), new(0.08f, 0.392f)),
     ];
 }
