@@ -13,5 +13,6 @@ public enum ManagerOrder
     Stalls,
     Checkout,
     Pier,
+    Office,
     Events,
 }

@@ -15,7 +15,7 @@ public static class WorldBuilder
         var sea = Environment();
         var trees = Trees();
         var houses = Houses();
-        Office();
+        Floor.OfficeBuilder.Build(game.Node, Office());
         Warehouse();
         LoadingBays();
 
@@ -116,7 +116,7 @@ public static class WorldBuilder
             Shape(house, "Window", PrimitiveMesh.Box, new Vector3(width * 0.2f, 2.4f + f * 4f, -depth / 2f - 0.1f), new Vector3(2.6f, 1.8f, 0.3f), Palette.Window);
     }
 
-    private static void Office()
+    private static Node Office()
     {
         var office = new Node("Office", null, WorldLayout.Office);
         Tappable(Shape(office, "Building", PrimitiveMesh.Box, new Vector3(0f, 4.5f, 0f), new Vector3(16f, 9f, 16f), Palette.OfficeWall), BaseLayer.layerOffice);
@@ -124,6 +124,7 @@ public static class WorldBuilder
         Shape(office, "Roof", PrimitiveMesh.Box, new Vector3(0f, 9.5f, 0f), new Vector3(18f, 1.2f, 18f), Palette.Roof);
         Shape(office, "Door", PrimitiveMesh.Box, new Vector3(-3.5f, 2.2f, -8.1f), new Vector3(3f, 4.4f, 0.4f), Palette.Door);
         Shape(office, "Window", PrimitiveMesh.Box, new Vector3(3f, 5f, -8.1f), new Vector3(6f, 3f, 0.4f), Palette.Window);
+        return office;
     }
 
     private static void LoadingBays()

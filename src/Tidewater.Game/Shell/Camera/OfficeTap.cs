@@ -4,7 +4,7 @@ using Tidewater.Foundation;
 
 namespace Tidewater.Shell;
 
-/// <summary>A tap on the manager office: a click and a short swell of the building, so the tap is felt.</summary>
+/// <summary>A tap on the manager office: a click and a short swell of the building, so the tap is felt, and the office's dialog.</summary>
 public sealed class OfficeTap : Component
 {
     public const float PulseScale = 1.08f;
@@ -18,6 +18,7 @@ public sealed class OfficeTap : Component
         var tap = office.GetComponent<OfficeTap>() ?? office.AddComponent<OfficeTap>();
         tap.Pulse();
         AudioManager.Instance?.PlayAudio(AudiosType.Click);
+        UiManager.Instance?.ShowManagerDialog(ManageDialogType.Build);
     }
 
     protected override void Awake() => _restScale = Node.LocalScale;

@@ -7,6 +7,7 @@ public static class DialogsBuilder
 {
     public static void Build(Node canvas, UiManager ui)
     {
+        ui.managerDialog = Floor.ManagerDialogBuilder.Build(canvas);
         Floor.StallsDialogBuilder.Build(canvas, ui);
         Floor.CheckoutCounterDialogBuilder.Build(canvas, ui);
         Floor.CarParkDialogBuilder.Build(canvas, ui);
