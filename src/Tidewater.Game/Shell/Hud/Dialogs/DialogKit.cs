@@ -129,7 +129,8 @@ public static class DialogKit
         var title = Label(ribbon, 56f, Color.White, TextAnchor.MiddleCenter, outlined: true, padding: 30f);
         title.SetTerm(titleTerm);
 
-        var close = CloseButton(bottom.Node, new(-18f, CloseSize / 2f - 10f));
+        // Inside the sheet's corner: the sheet runs nearly to the screen's edge.
+        var close = CloseButton(bottom.Node, new(-CloseSize / 2f - 8f, -CloseSize / 2f + 30f));
         var closeGroup = close.Node.AddComponent<CanvasGroup>();
 
         content.Node.SetActive(false);
