@@ -29,7 +29,7 @@ public sealed class EventWindowTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    public enum Moment { VipCarOffer, ExpressOffer, VipTime, TwoRunningEvents }
+    public enum Moment { VipCarOffer, ExpressOffer, VipTime, TwoRunningEvents, FullSupply }
 
     [SkippableTheory]
     [InlineData(Moment.VipCarOffer, "English", 1080, 1920)]
@@ -38,6 +38,7 @@ public sealed class EventWindowTests : IDisposable
     [InlineData(Moment.VipTime, "English", 1080, 1920)]
     [InlineData(Moment.VipTime, "Chinese", 1280, 720)]
     [InlineData(Moment.TwoRunningEvents, "Japanese", 1080, 1920)]
+    [InlineData(Moment.FullSupply, "English", 1080, 1920)]
     public void The_events_draw_their_moments(Moment moment, string language, int width, int height)
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
@@ -48,6 +49,7 @@ public sealed class EventWindowTests : IDisposable
             store.SetString("EventExpressway", (now + 45).ToString(System.Globalization.CultureInfo.InvariantCulture));
             store.SetString("EventShopAccelerate_1", (now + 7200).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+        if (moment == Moment.FullSupply) Fixtures.FullStoreSave.Write(store);
         PlayerPrefsUtils.Store = store;
         var clock = new ManualClock(Start);
         var host = GameLauncher.CreateHost(new LaunchOptions { WindowWidth = width, WindowHeight = height, Language = language }, clock);
@@ -73,11 +75,13 @@ public sealed class EventWindowTests : IDisposable
         var shot = Path.Combine(_folder, $"events-{moment}-{language}-{width}x{height}.png");
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var badges = EventManager.Instance!.holdEvents.ToList();
+        var bays = EventManager.Instance.emptyLorryPos.Count;
         host.Shutdown();
 
         Assert.Equal(0, code);
         if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
         if (moment == Moment.TwoRunningEvents) Assert.Equal([EventsType.Expressway, EventsType.ShopAccelerate_1], badges);
+        if (moment == Moment.FullSupply) Assert.Equal(0, bays);
         var image = Raylib.LoadImage(shot);
         try
         {

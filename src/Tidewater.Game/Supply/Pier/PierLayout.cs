@@ -45,9 +45,9 @@ public static class PierLayout
     /// <summary>The porters' places on the deck, behind the finger (in the berth's space).</summary>
     public static readonly Vector3[] PorterSlots = [new(-2.6f, 0.15f, -1.6f), new(0f, 0.15f, -2.2f), new(2.6f, 0.15f, -1.6f)];
 
-    /// <summary>The stock badge and the trip bar over the finger.</summary>
-    public static readonly Vector3 StockCanvas = new(2.3f, 5.4f, 2f);
-    public static readonly Vector3 ProgressCanvas = new(2.3f, 3.4f, 2f);
+    /// <summary>The stock badge and the trip bar on the finger's far side from the mooring, so the moored boat stays in sight.</summary>
+    public static readonly Vector3 StockCanvas = new(-4.2f, 5.4f, 4f);
+    public static readonly Vector3 ProgressCanvas = new(-4.2f, 3.4f, 4f);
 
     /// <summary>The tap box of a berth: the finger and the moored boat.</summary>
     public static readonly Vector3 TapCentre = new(2.3f, 2f, 6f);
