@@ -7,5 +7,6 @@ public static class DialogsBuilder
 {
     public static void Build(Node canvas, UiManager ui)
     {
+        ui.pierDialog = Supply.PierDialogLayout.Build(canvas);
     }
 }
