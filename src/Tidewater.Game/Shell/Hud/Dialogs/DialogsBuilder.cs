@@ -8,5 +8,7 @@ public static class DialogsBuilder
     public static void Build(Node canvas, UiManager ui)
     {
         ui.pierDialog = Supply.PierDialogLayout.Build(canvas);
+        ui.technologyDialog = Progression.TechnologyDialogLayout.Build(canvas);
+        Progression.TechnologyDialogLayout.BuildButton(ui);
     }
 }
