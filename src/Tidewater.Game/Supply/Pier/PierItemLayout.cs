@@ -69,7 +69,7 @@ public static class PierItemLayout
         var progress = Bar(stageRow, StageBar, out var stageTrack);
         var nowRect = HudElements.Fill("Now", stageTrack.Node);
         nowRect.Stretch(new Padding(14f, 14f, 0f, 0f));
-        var nowLevel = DialogKit.Label(nowRect, 26f, Color.White, TextAnchor.MiddleLeft, outlined: true);
+        var nowLevel = DialogKit.Label(nowRect, 26f, HudElements.Ink, TextAnchor.MiddleLeft);
         nowLevel.SetTerm("Hud/GoodsLevel", Value("1"));
         var stageMax = RightValue(stageRow, HudElements.SoftInk);
         stageMax.SetTerm("Hud/GoodsLevel", Value("20"));
@@ -200,7 +200,7 @@ public static class PierItemLayout
         HudElements.Icon(iconRect, sprite);
         var titleRect = HudElements.At("Title", row.Node, new(0f, 1f), new(148f, -14f), new(460f, 52f));
         DialogKit.Label(titleRect, 42f, HudElements.Ink, TextAnchor.MiddleLeft).SetTerm(titleTerm);
-        var messageRect = HudElements.At("Message", row.Node, new(0f, 1f), new(148f, -68f), new(460f, oneLineMessage ? 36f : 70f));
+        var messageRect = HudElements.At("Message", row.Node, new(0f, 1f), new(148f, -68f), new(430f, oneLineMessage ? 36f : 70f));
         var message = DialogKit.Label(messageRect, 28f, HudElements.SoftInk, TextAnchor.UpperLeft);
         message.Wrap = !oneLineMessage;
         message.SetTerm(messageTerm);

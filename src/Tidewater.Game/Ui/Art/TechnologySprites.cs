@@ -43,9 +43,9 @@ public static class TechnologySprites
         TechnologyType.ExpressShipping => new Sprite("Tech_1", [.. Lorry()]),
         TechnologyType.ExpressCheckout => new Sprite("Tech_2", [.. Till()]),
         >= TechnologyType.SmallFishResearch => new Sprite($"Tech_{(int)type}",
-            [.. Place(SeafoodArt.Item(KindOf(type)), new(0.44f, 0.42f), 0.78f), .. Place(FlaskShapes(), new(0.74f, 0.72f), 0.46f)]),
+            [.. Place(SeafoodArt.Item(KindOf(type)), new(0.44f, 0.56f), 0.78f), .. Place(FlaskShapes(), new(0.76f, 0.28f), 0.46f)]),
         _ => new Sprite($"Tech_{(int)type}",
-            [.. Place(SeafoodArt.Item(KindOf(type)), new(0.44f, 0.42f), 0.78f), .. Place(StarBadge(), new(0.75f, 0.74f), 0.44f)]),
+            [.. Place(SeafoodArt.Item(KindOf(type)), new(0.44f, 0.56f), 0.78f), .. Place(StarBadge(), new(0.77f, 0.26f), 0.42f)]),
     };
 
     private static IEnumerable<SpriteShape> FlaskShapes() =>
