@@ -40,6 +40,8 @@ public sealed class PierDialogView : BaseDialog
     public void InitView(int index)
     {
         CreateItem();
+        // Berths opened while the dialog was never told (or before it was built) join at the end now.
+        for (var i = 0; pc != null && i < pc.PierDatas.Count; i++) CreateItem(pc.PierDatas[i]);
         RectTransform.Of(bottomContent).AnchoredPosition = Vector2.Zero;
         var target = Record(index);
         for (var i = 0; i < items.Count; i++) items[i].Init(items[i].Data == target, this);
