@@ -61,10 +61,10 @@ public static class TechnologyDialogLayout
         var face = HudElements.RoundedPanel(rt, DialogKit.ToneColour(ButtonTone.Blue), ButtonSize.X / 2f, 18f);
         var button = rt.Node.AddComponent<Button>();
         button.TargetGraphic = face;
-        var iconRect = HudElements.At("Icon", rt.Node, new(0.5f, 0.5f), new(0f, 14f), new(118f, 118f));
+        var iconRect = HudElements.At("Icon", rt.Node, new(0.5f, 0.5f), new(0f, 22f), new(112f, 112f));
         iconRect.Pivot = new(0.5f, 0.5f);
         HudElements.Icon(iconRect, TechnologySprites.Flask);
-        var label = HudElements.Rect("Label", rt.Node, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0.5f), new(0f, 8f), new(200f, 54f));
+        var label = HudElements.Rect("Label", rt.Node, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0.5f), new(0f, 30f), new(200f, 54f));
         HudElements.RoundedPanel(label, HudElements.Pill, 27f, 0f).RaycastTarget = false;
         DialogKit.Label(label, 34f, Color.White, TextAnchor.MiddleCenter, outlined: true, padding: 12f).SetTerm("Technology/Button");
         button.OnClick.AddListener(ui.ShowTechnologyDialog);
