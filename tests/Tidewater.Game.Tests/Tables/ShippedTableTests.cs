@@ -188,6 +188,7 @@ public class ShippedTableTests
     [Theory]
     [InlineData(TechnologyType.ExpressCheckout)]
     [InlineData(TechnologyType.SmallFishResearch)]
+    [InlineData(TechnologyType.AlgaeResearch)]
     [InlineData(TechnologyType.ShrimpAndCrabResearch)]
     [InlineData(TechnologyType.MolluskResearch)]
     [InlineData(TechnologyType.LargeFishResearch)]

@@ -323,16 +323,21 @@ public sealed class StallsController : Component, ITapHandler
 
     private static float Technology(TechnologyType t) => TechnologyManager.Instance?.GetTechnologyValue(t) ?? 0f;
 
+    /// <summary>The district manager that speeds this stall's waiters; the kinds without one of their own answer to the small-fish manager.</summary>
     public TechnologyType GetTechnologyManagerType() => stallsType switch
     {
-        StallsType.Algae => TechnologyType.LargeFishDistrictManager,
+        StallsType.Algae => TechnologyType.AlgaeDistrictManager,
         StallsType.ShrimpAndCrabs => TechnologyType.ShrimpAndCrabDistrictManager,
+        StallsType.Molluscs => TechnologyType.MolluskAreaManager,
+        StallsType.LargeFish => TechnologyType.LargeFishDistrictManager,
+        StallsType.Shellfish => TechnologyType.ShellfishDistrictManager,
         _ => TechnologyType.SmallFishDistrictManager,
     };
 
+    /// <summary>The research that discounts this stall's upgrades, by the same kinds as the managers.</summary>
     public TechnologyType GetTechnologyResearchType() => stallsType switch
     {
-        StallsType.Algae => TechnologyType.LargeFishResearch,
+        StallsType.Algae => TechnologyType.AlgaeResearch,
         StallsType.ShrimpAndCrabs => TechnologyType.ShrimpAndCrabResearch,
         StallsType.Molluscs => TechnologyType.MolluskResearch,
         StallsType.LargeFish => TechnologyType.LargeFishResearch,

@@ -8,6 +8,7 @@ namespace Tidewater.Progression;
 public sealed class TechnologyManager : FeatureManager<TechnologyManager>
 {
     private readonly HashSet<TechnologyType> _missingReported = [];
+    private readonly HashSet<TechnologyType> _missingPriceReported = [];
 
     public TechnologyDataOS TechnologyData { get; private set; } = new();
 
@@ -29,6 +30,24 @@ public sealed class TechnologyManager : FeatureManager<TechnologyManager>
     public void SaveTechnologyData() => DataManager.GetInstance()?.SaveTechnologyData(TechnologyData);
 
     /// <summary>
+    /// The diamond price of the next level of <paramref name="record"/>: false at the maximum, and false
+    /// (with one log line per technology) when the table has no price for that level.
+    /// </summary>
+    public bool TryGetPrice(TechnologyDetailsData record, out int price)
+    {
+        price = 0;
+        if (record.level >= record.maxLevel) return false;
+        if (record.level < 0 || record.level >= record.cost.Count || record.cost[record.level] < 0)
+        {
+            if (_missingPriceReported.Add(record.type))
+                Log.Error($"Technology {record.type} has no diamond price for level {record.level + 1}; it cannot be bought.");
+            return false;
+        }
+        price = record.cost[record.level];
+        return true;
+    }
+
+    /// <summary>
     /// Buys the next level of a technology with diamonds: nothing at the maximum, without a price for
     /// the level, or without enough diamonds. True when bought.
     /// </summary>
@@ -36,14 +55,7 @@ public sealed class TechnologyManager : FeatureManager<TechnologyManager>
     {
         var record = TechnologyData.GetTechnologyDetailsData(t);
         var game = GameManager.Instance;
-        if (record == null || game == null || record.level >= record.maxLevel) return false;
-        if (record.level >= record.cost.Count)
-        {
-            Log.Error($"Technology {t} has no diamond price for level {record.level + 1}; it cannot be bought.");
-            return false;
-        }
-        var price = record.cost[record.level];
-        if (game.DiamondsNum < price) return false;
+        if (record == null || game == null || !TryGetPrice(record, out var price) || game.DiamondsNum < price) return false;
         game.AddDiamondsNum(-price);
         record.level += 1;
         SaveTechnologyData();

@@ -18,6 +18,8 @@ public sealed class PierController : Component, ITapHandler
     private readonly List<PierDetailsData> pierDatas = [];
     private readonly List<PierBaseDetailsData?> baseDatas = [];
     private bool _lookedUp;
+    // The dialog once opened: berths that open later join its list.
+    private PierDialogView? pierDialogView;
 
     public IReadOnlyList<PierDetailsData> PierDatas => pierDatas;
 
@@ -101,6 +103,7 @@ public sealed class PierController : Component, ITapHandler
         record.stage = PierSaveRepair.StageOf(record.level);
         Save(record);
         InitBoat();
+        pierDialogView?.CreateItem(record);
     }
 
     // ---- purchases ---------------------------------------------------------------------------
@@ -120,11 +123,17 @@ public sealed class PierController : Component, ITapHandler
         return true;
     }
 
-    /// <summary>One more porter, who sets off at once. False when locked, at the most or short of money.</summary>
+    /// <summary>One more porter, who sets off at once. False when locked, at the most, unpriced by the table or short of money.</summary>
     public bool HirePorter(PierDetailsData record)
     {
         if (BaseData(record) is not { } design || !record.IsUnlock() || record.employeeNum >= PierSaveRepair.MaxPorters(design)) return false;
-        if (!Pay(record.GetHirePorterCost(design))) return false;
+        // A count the table prices no further is never sold at a guessed price.
+        if (!record.TryGetHirePorterCost(design, out var price))
+        {
+            Log.Warning($"Berth {record.type} has no porter price for {record.employeeNum} porters; no porter is hired.");
+            return false;
+        }
+        if (!Pay(price)) return false;
         record.employeeNum += 1;
         Save(record);
         Boat(record)?.CreatePorter(record.employeeNum - 1);
@@ -159,11 +168,12 @@ public sealed class PierController : Component, ITapHandler
     /// <summary>The tap box's place under "Taps" is its berth's index.</summary>
     public void OnTap(Node hit) => ClickPier(hit.SiblingIndex);
 
-    /// <summary>An open berth answers a tap by being selected; its dialog comes with the pier dialog.</summary>
+    /// <summary>An open berth answers a tap by being selected and opening the pier dialog on its entry.</summary>
     public void ClickPier(int index)
     {
         if (index < 0 || index >= pierDatas.Count || !pierDatas[index].IsUnlock() || taps == null || index >= taps.ChildCount) return;
         SelectedIndex = index;
         FacilityHighlight.Select(taps.GetChild(index), Boat(index)?.boat);
+        pierDialogView = UiManager.Instance?.ShowPierDialog(this, index) ?? pierDialogView;
     }
 }

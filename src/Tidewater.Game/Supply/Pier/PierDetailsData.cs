@@ -55,6 +55,14 @@ public sealed class PierDetailsData
         return d.hireCost[Math.Clamp(employeeNum, 0, d.hireCost.Count - 1)];
     }
 
+    /// <summary>The table's price of the next porter; false when the table prices no porter at this count.</summary>
+    public bool TryGetHirePorterCost(PierBaseDetailsData d, out string price)
+    {
+        var known = employeeNum >= 0 && employeeNum < d.hireCost.Count;
+        price = known ? d.hireCost[employeeNum] : "";
+        return known;
+    }
+
     public string GetUpgradePorterSalaryCost(PierBaseDetailsData d) =>
         ValueUtils.GetPorterSalaryUpgradeCost(NumberText.ParseBig(NumberText.IntegerPart(d.upgradeBasePrice)), salaryLevel, 20.0f);
 

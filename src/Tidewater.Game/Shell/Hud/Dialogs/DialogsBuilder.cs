@@ -11,6 +11,9 @@ public static class DialogsBuilder
         Floor.StallsDialogBuilder.Build(canvas, ui);
         Floor.CheckoutCounterDialogBuilder.Build(canvas, ui);
         Floor.CarParkDialogBuilder.Build(canvas, ui);
+        ui.pierDialog = Supply.PierDialogLayout.Build(canvas);
+        ui.technologyDialog = Progression.TechnologyDialogLayout.Build(canvas);
+        Progression.TechnologyDialogLayout.BuildButton(ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
     }
