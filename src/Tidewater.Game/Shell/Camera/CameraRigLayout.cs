@@ -18,7 +18,7 @@ public sealed record CameraRigLayout(
 {
     /// <summary>The harbour store: the start view shows the car park, the store and the pier.</summary>
     public static CameraRigLayout Harbour { get; } = new(
-        StartFocus: new Vector3(105f, 0f, 60f),
+        StartFocus: new Vector3(105f, 0f, 56f),
         Height: 151f,
         Pitch: 50f,
         OrthographicSize: 70f,
