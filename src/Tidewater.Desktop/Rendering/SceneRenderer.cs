@@ -127,14 +127,15 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
         _up = node.Up;
         _halfHeight = camera.OrthographicSize;
         _halfWidth = camera.OrthographicSize * screen.Width / screen.Height;
-        _smallRadius = SmallPixels * _halfHeight * 2f / screen.Height;
+        _unitsPerPixel = _halfHeight * 2f / screen.Height;
+        _smallRadius = SmallPixels * _unitsPerPixel;
     }
 
     // Under this many pixels across, a rounded primitive shows no difference with fewer faces.
     private const float SmallPixels = 18f;
-    private float _smallRadius;
+    private float _smallRadius, _unitsPerPixel;
 
-    private bool OutOfView(in Matrix4x4 world, out bool small)
+    private bool OutOfView(in Matrix4x4 world, float hideBelowPixels, out bool small)
     {
         small = false;
         if (!_cull) return false;
@@ -143,6 +144,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
             + new Vector3(world.M21, world.M22, world.M23).Length()
             + new Vector3(world.M31, world.M32, world.M33).Length());
         small = radius < _smallRadius;
+        if (2f * radius < hideBelowPixels * _unitsPerPixel) return true;
         var offset = world.Translation - _eye;
         return MathF.Abs(Vector3.Dot(offset, _right)) > _halfWidth + radius
             || MathF.Abs(Vector3.Dot(offset, _up)) > _halfHeight + radius;
@@ -151,7 +153,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
     private void DrawRenderer(Node node, MeshRenderer renderer)
     {
         var world = node.LocalToWorld;
-        if (OutOfView(world, out var small)) return;
+        if (OutOfView(world, renderer.HideBelowPixels, out var small)) return;
         _lit.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToRaylib(renderer.Color);
         Raylib.DrawMesh(small ? _meshes.Small(renderer.Mesh) : _meshes[renderer.Mesh], _lit, GlSpace.ToGl(world));
         MeshDraws++;

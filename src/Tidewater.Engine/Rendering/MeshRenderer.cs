@@ -13,4 +13,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Blob size relative to the node's footprint.</summary>
     public float BlobScale { get; set; } = 1.2f;
+
+    /// <summary>A detail left undrawn while it would be fewer than this many pixels across on screen (0: always drawn).</summary>
+    public float HideBelowPixels { get; set; }
 }

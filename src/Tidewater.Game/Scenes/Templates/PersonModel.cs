@@ -30,10 +30,14 @@ internal static class PersonModel
         return mode;
     }
 
+    public const float SleevePixels = 12f;
+
     private static Node Arm(Node mode, string name, float side, PersonLook look)
     {
         var shoulder = new Node(name, mode, new Vector3(side * 1.0f, 2.75f, 0f));
-        Shape(shoulder, "Sleeve", PrimitiveMesh.Capsule, new Vector3(0f, -0.65f, 0f), new Vector3(0.5f, 0.55f, 0.5f), Shade(look.Shirt, 0.08f), new Vector3(0f, 0f, side * 8f));
+        var sleeve = Shape(shoulder, "Sleeve", PrimitiveMesh.Capsule, new Vector3(0f, -0.65f, 0f), new Vector3(0.5f, 0.55f, 0.5f), Shade(look.Shirt, 0.08f), new Vector3(0f, 0f, side * 8f));
+        // Seen from far off a sleeve is a sliver beside the body; a small store view leaves it out.
+        sleeve.GetComponent<MeshRenderer>()!.HideBelowPixels = SleevePixels;
         return shoulder;
     }
 
