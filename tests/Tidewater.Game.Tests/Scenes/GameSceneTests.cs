@@ -7,7 +7,14 @@ namespace Tidewater.Game.Tests.Scenes;
 
 public class GameSceneTests : IDisposable
 {
-    private readonly GameSceneHost _game = new();
+    private readonly GameSceneHost _game;
+
+    // A save of its own: whatever an earlier test left in the shared store is not this scene's.
+    public GameSceneTests()
+    {
+        PlayerPrefsUtils.Store = new InMemoryPreferenceStore();
+        _game = new GameSceneHost();
+    }
 
     public void Dispose() => _game.Dispose();
 
