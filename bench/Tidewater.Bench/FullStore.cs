@@ -29,6 +29,15 @@ internal sealed class FullStore : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>With "--dialog", opens the first stall's dialog over the store (it stays open while measured); what is shown, for the report.</summary>
+    public string ShowDialogIfAsked(string[] args)
+    {
+        if (!args.Contains("--dialog") || Shell.UiManager.Instance is not { } ui || Floor.StallsManager.Instance is not { } stalls) return "";
+        ui.ShowStallsDialog(stalls.Stalls[0]);
+        Host.RunFor(1f);
+        return " with the stall dialog open";
+    }
+
     private float _sinceRestock;
 
     // Every stall gets a porter's load every 2 s, so every stall keeps trading whatever the pier brings.

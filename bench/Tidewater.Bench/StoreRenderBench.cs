@@ -18,18 +18,19 @@ public sealed class StoreRenderBench : IBenchmark
     private const double Seconds = 6;
 
     public string Name => "store-render";
-    public string Description => "frames per second of the full store at 540x960 and 1080x1920 (needs a display)";
+    public string Description => "frames per second of the full store at 540x960 and 1080x1920 (needs a display; --dialog: a dialog open)";
 
     public void Run(string[] args)
     {
         Log.ConsoleEnabled = false;
-        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) }) Measure(w, h);
+        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) }) Measure(w, h, args);
     }
 
-    private static void Measure(int width, int height)
+    private static void Measure(int width, int height, string[] args)
     {
         using var store = new FullStore(new LaunchOptions { WindowWidth = width, WindowHeight = height }, fillSeconds: 240);
         var host = store.Host;
+        var shown = store.ShowDialogIfAsked(args);
         if (!DesktopWindow.Open(width, height, targetFps: 0))
         {
             Console.WriteLine("No window could be opened; run under xvfb-run -a -s \"-screen 0 1080x1920x24\".");
@@ -41,7 +42,8 @@ public sealed class StoreRenderBench : IBenchmark
             using var world = new SceneRenderer();
             using var fonts = FontAtlas.Load();
             using var ui = new UiRenderer(fonts.Font);
-            var passes = WindowLoop.CreateDrawPasses(world, ui);
+            using var still = new StillWorldPass(world, ui);
+            var passes = WindowLoop.CreateDrawPasses(still, ui);
             void Frame()
             {
                 host.ScreenSize = DesktopWindow.Size();
@@ -55,7 +57,7 @@ public sealed class StoreRenderBench : IBenchmark
             var frames = 0;
             var watch = Stopwatch.StartNew();
             while (watch.Elapsed.TotalSeconds < Seconds) { Frame(); frames++; }
-            Console.WriteLine($"{width}x{height}: {frames / watch.Elapsed.TotalSeconds:0.0} fps ({world.MeshDraws} meshes, {world.BlobDraws} blobs a frame; {Rlgl.GetVersion()})");
+            Console.WriteLine($"{width}x{height}{shown}: {frames / watch.Elapsed.TotalSeconds:0.0} fps ({world.MeshDraws} meshes, {world.BlobDraws} blobs a frame; {Rlgl.GetVersion()})");
         }
         finally
         {

@@ -24,13 +24,14 @@ public static class WindowLoop
             using var world = new SceneRenderer();
             using var fonts = FontAtlas.Load();
             using var ui = new UiRenderer(fonts.Font);
+            using var still = new StillWorldPass(world, ui);
             using var audio = new RaylibAudioBackend();
             var silent = AudioOutput.Backend;
             AudioOutput.Backend = audio;
             AudioOutput.Preload(GameSounds.Clips.All.Values);
             try
             {
-                return RunFrames(host, CreateDrawPasses(world, ui), audio, limits, options.Screenshot);
+                return RunFrames(host, CreateDrawPasses(still, ui), audio, limits, options.Screenshot);
             }
             finally
             {
@@ -43,8 +44,8 @@ public static class WindowLoop
         }
     }
 
-    /// <summary>The frame's passes: the 3D scene, then every canvas (world-space ones at their projected place).</summary>
-    public static DrawPasses CreateDrawPasses(SceneRenderer world, UiRenderer ui)
+    /// <summary>The frame's passes: the 3D scene (or its held still), then every canvas (world-space ones at their projected place).</summary>
+    public static DrawPasses CreateDrawPasses(StillWorldPass world, UiRenderer ui)
     {
         var passes = new DrawPasses();
         passes.Add(DrawStage.World, world);

@@ -35,7 +35,13 @@ public sealed class UiRenderer : IDrawPass, IDisposable
     public Font Font { get; }
     public RaylibTextMeasurer Measurer { get; }
 
-    public void Draw(GameHost host)
+    /// <summary>Leaves the world-space canvases out: a held still of the world already shows them.</summary>
+    public bool SkipWorldCanvases { get; set; }
+
+    public void Draw(GameHost host) => DrawCanvases(host, worldOnly: false);
+
+    /// <summary>Draws the visible canvases: only the world-space ones, or all of them (bar those <see cref="SkipWorldCanvases"/> leaves out).</summary>
+    public void DrawCanvases(GameHost host, bool worldOnly)
     {
         // The host laid the UI out at the end of the frame, after everything that moves it.
         var system = UiEventSystem.Of(host);
@@ -43,8 +49,10 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         var canvases = system.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
-            if (!canvases[c].IsVisible) continue;
-            var items = canvases[c].DrawList;
+            var canvas = canvases[c];
+            var world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
+            if (!canvas.IsVisible || (worldOnly && !world) || (!worldOnly && world && SkipWorldCanvases)) continue;
+            var items = canvas.DrawList;
             for (var i = 0; i < items.Count; i++) DrawItem(items[i]);
         }
         SetScissor(null);

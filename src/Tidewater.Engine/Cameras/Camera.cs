@@ -16,6 +16,12 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 2000f;
     public Color Background { get; set; } = new(0.53f, 0.78f, 0.92f);
+
+    /// <summary>
+    /// The view is covered (a full-screen dialog stands over it): while set, a renderer may show its
+    /// last picture of the scene instead of drawing the scene again each frame.
+    /// </summary>
+    public bool HoldStill { get; set; }
     /// <summary>Among enabled cameras, the highest depth is the one drawn.</summary>
     public int Depth { get; set; }
 

@@ -24,14 +24,18 @@ public abstract class BaseDialog : Component, IOpenDialog
     public CanvasGroup title = null!;
     public bool isShowDialog;
 
-    private readonly Action _hidden;
+    private readonly Action _hidden, _shown;
     private TweenHandle _run;
     private bool _hiding;
     private float _topContentY;
     // Where each block of the body stood when the hide began, so a hide cut short restores them exactly.
     private readonly List<float> _blockYs = [];
 
-    protected BaseDialog() => _hidden = Hidden;
+    protected BaseDialog()
+    {
+        _hidden = Hidden;
+        _shown = () => UiManager.Instance?.Covering(this, true);
+    }
 
     public virtual void ShowDialog()
     {
@@ -64,6 +68,7 @@ public abstract class BaseDialog : Component, IOpenDialog
         for (var k = 0; k < bottomContent.ChildCount; k++)
             if (bottomContent.GetChild(k).GetComponent<CanvasGroup>() is { } block)
                 timeline.Insert(0.25f + 0.1f * k, block.Fade(1f, 0.2f).SetEase(Ease.Linear));
+        timeline.OnComplete(_shown);
         _run = timeline.Handle;
         UiManager.Instance?.Opened(this);
     }
@@ -72,6 +77,7 @@ public abstract class BaseDialog : Component, IOpenDialog
     {
         AudioManager.Instance?.PlayAudio(AudiosType.Click);
         UiManager.Instance?.Closed(this);
+        UiManager.Instance?.Covering(this, false);
         if (!isShowDialog || _hiding) return;
         _run.Kill();
         _hiding = true;
@@ -109,6 +115,8 @@ public abstract class BaseDialog : Component, IOpenDialog
         HideDialog();
         if (RestoresHomeMenu) UiManager.Instance?.ShowHomeMenu(true);
     }
+
+    protected override void OnDisable() => UiManager.Instance?.Covering(this, false);
 
     private void Hidden()
     {

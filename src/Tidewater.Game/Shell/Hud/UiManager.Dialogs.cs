@@ -96,6 +96,17 @@ public sealed partial class UiManager
 
     // ---- full-screen dialogs ------------------------------------------------------------------
 
+    // Full-screen dialogs that have finished opening: while one stands, the world behind is covered.
+    private readonly HashSet<BaseDialog> _covering = [];
+
+    /// <summary>A full-screen dialog has opened fully (or begun to close): the window may hold the world's picture while any covers it.</summary>
+    public void Covering(BaseDialog dialog, bool covers)
+    {
+        if (covers) _covering.Add(dialog);
+        else _covering.Remove(dialog);
+        if (Camera.Main is { } main) main.HoldStill = _covering.Count > 0;
+    }
+
     /// <summary>Shows a full-screen dialog through <paramref name="show"/> (its own ShowDialog), the home menu out of the way.</summary>
     public void ShowFullScreen(Action show)
     {

@@ -67,3 +67,26 @@ public class OfferTests
         Assert.Single(events.emptyLorryPos, b => b == bay);
     }
 }
+
+public class CoveringDialogTests
+{
+    [Fact]
+    public void A_full_screen_dialog_holds_the_world_still_once_open_and_lets_go_as_it_starts_to_close()
+    {
+        using var f = new EventsFixture(now: GameFixture.Start);
+        var camera = Tidewater.Engine.Camera.Main!;
+        f.Ui.ShowExpressCheckoutDialog();
+        f.Run(1f);
+        Assert.False(camera.HoldStill);
+        f.Ui.expressCheckoutDialog!.NoThanks();
+
+        f.Ui.ShowVipTimeDialog();
+        Assert.False(camera.HoldStill);
+        f.Run(1f);
+        Assert.True(camera.HoldStill);
+        Assert.True(f.Ui.CloseTopDialog());
+        Assert.False(camera.HoldStill);
+        f.Run(1f);
+        Assert.False(camera.HoldStill);
+    }
+}
