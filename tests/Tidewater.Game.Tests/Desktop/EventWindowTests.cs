@@ -29,7 +29,7 @@ public sealed class EventWindowTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    public enum Moment { VipCarOffer, ExpressOffer, VipTime, TwoRunningEvents, FullSupply }
+    public enum Moment { VipCarOffer, ExpressOffer, VipTime, TwoRunningEvents, FullSupply, AtThePier }
 
     [SkippableTheory]
     [InlineData(Moment.VipCarOffer, "English", 1080, 1920)]
@@ -39,6 +39,7 @@ public sealed class EventWindowTests : IDisposable
     [InlineData(Moment.VipTime, "Chinese", 1280, 720)]
     [InlineData(Moment.TwoRunningEvents, "Japanese", 1080, 1920)]
     [InlineData(Moment.FullSupply, "English", 1080, 1920)]
+    [InlineData(Moment.AtThePier, "Korean", 1080, 1920)]
     public void The_events_draw_their_moments(Moment moment, string language, int width, int height)
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
@@ -49,7 +50,7 @@ public sealed class EventWindowTests : IDisposable
             store.SetString("EventExpressway", (now + 45).ToString(System.Globalization.CultureInfo.InvariantCulture));
             store.SetString("EventShopAccelerate_1", (now + 7200).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-        if (moment == Moment.FullSupply) Fixtures.FullStoreSave.Write(store);
+        if (moment is Moment.FullSupply or Moment.AtThePier) Fixtures.FullStoreSave.Write(store);
         PlayerPrefsUtils.Store = store;
         var clock = new ManualClock(Start);
         var host = GameLauncher.CreateHost(new LaunchOptions { WindowWidth = width, WindowHeight = height, Language = language }, clock);
@@ -64,6 +65,9 @@ public sealed class EventWindowTests : IDisposable
                 break;
             case Moment.ExpressOffer:
                 ui.ShowExpressCheckoutDialog();
+                break;
+            case Moment.AtThePier:
+                CameraManager.Instance!.ShowTargetCamera(true, host.Scenes.ActiveScene!.Find("Pier/Piers/Berth3"));
                 break;
             case Moment.VipTime:
                 GameManager.Instance!.AddVipTime();
