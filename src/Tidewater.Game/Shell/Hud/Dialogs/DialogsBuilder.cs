@@ -16,5 +16,6 @@ public static class DialogsBuilder
         Progression.TechnologyDialogLayout.BuildButton(ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
+        ui.rewardResultDialog = Rewards.RewardResultDialogLayout.Build(canvas);
     }
 }
