@@ -14,6 +14,8 @@ public static class DialogsBuilder
         ui.pierDialog = Supply.PierDialogLayout.Build(canvas);
         ui.technologyDialog = Progression.TechnologyDialogLayout.Build(canvas);
         Progression.TechnologyDialogLayout.BuildButton(ui);
+        ui.shopDialog = Rewards.ShopDialogLayout.Build(canvas, ui);
+        Rewards.ShopDialogLayout.BuildButton(ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
         ui.rewardResultDialog = Rewards.RewardResultDialogLayout.Build(canvas);
