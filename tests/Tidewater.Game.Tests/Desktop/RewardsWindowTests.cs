@@ -9,7 +9,7 @@ using Tidewater.Shell;
 namespace Tidewater.Game.Tests.Desktop;
 
 /// <summary>
-/// The reward screens in a real window: the reward summary. Skipped without a display;
+/// The reward screens in a real window: the reward summary and the shop at each section. Skipped without a display;
 /// TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
 public sealed class RewardsWindowTests : IDisposable
@@ -28,11 +28,15 @@ public sealed class RewardsWindowTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    public enum Moment { Summary }
+    public enum Moment { Summary, ShopTimeSkips, ShopAccelerators }
 
     [SkippableTheory]
     [InlineData(Moment.Summary, "English", 1080, 1920)]
     [InlineData(Moment.Summary, "Japanese", 1280, 720)]
+    [InlineData(Moment.ShopTimeSkips, "English", 1080, 1920)]
+    [InlineData(Moment.ShopAccelerators, "English", 1080, 1920)]
+    [InlineData(Moment.ShopTimeSkips, "Chinese", 720, 1280)]
+    [InlineData(Moment.ShopAccelerators, "Chinese", 1280, 720)]
     public void The_reward_screens_draw_their_moments(Moment moment, string language, int width, int height)
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
@@ -50,6 +54,18 @@ public sealed class RewardsWindowTests : IDisposable
                     [ResourcesType.Diamonds] = "60", [ResourcesType.PassEpx] = "300", [ResourcesType.SpeedUp2] = "90",
                     [ResourcesType.SpeedUp3] = "120",
                 });
+                break;
+            case Moment.ShopTimeSkips:
+                GameManager.Instance!.AddDiamondsNum(120);
+                ui.ShowShopDialog();
+                break;
+            case Moment.ShopAccelerators:
+                GameManager.Instance!.AddDiamondsNum(400);
+                ui.shopDialog!.DoubleItems[1].Buy();
+                ui.HideRewardResultDialog();
+                ui.ShowShopDialog();
+                host.RunFor(1f);
+                ui.shopDialog.SwitchMenu(1);
                 break;
         }
         host.RunFor(1.5f);

@@ -60,4 +60,72 @@ public static class RewardSprites
         .. Place(CurrencySprites.Diamond.Shapes, new(0.5f, 0.64f), 0.42f),
         Glint(0.28f, 0.44f, 0.06f, 0.12f),
     ]);
+
+    private static readonly Color BoxFace = Hex("#8E5CF2");
+    private static readonly Color BoxShade = Hex("#5E35B1");
+    private static readonly Color BoxEdge = Hex("#3A1F7A");
+    private static readonly Color Ribbon = Hex("#FFC93C");
+
+    /// <summary>A closed blind box: a purple box under its lid, a gold ribbon and a question mark.</summary>
+    public static readonly Sprite BoxClosed = new("BoxClosed",
+    [
+        Oval(0.5f, 0.93f, 0.4f, 0.05f, Hex("#0E3350").WithAlpha(0.25f)),
+        Box(0.14f, 0.4f, 0.72f, 0.52f, 0.06f, BoxFace, BoxShade, BoxEdge, 0.03f),
+        Box(0.44f, 0.4f, 0.12f, 0.52f, 0.02f, Ribbon, Hex("#F29F05")),
+        Box(0.08f, 0.26f, 0.84f, 0.18f, 0.05f, Hex("#A47BFF"), BoxFace, BoxEdge, 0.03f),
+        Box(0.44f, 0.26f, 0.12f, 0.18f, 0.02f, Ribbon, Hex("#F29F05")),
+        Oval(0.38f, 0.2f, 0.12f, 0.07f, Ribbon, Hex("#F29F05"), Hex("#B8700E"), 0.02f),
+        Oval(0.62f, 0.2f, 0.12f, 0.07f, Ribbon, Hex("#F29F05"), Hex("#B8700E"), 0.02f),
+        Dot(0.5f, 0.23f, 0.05f, Hex("#F29F05")),
+        Glint(0.24f, 0.5f, 0.05f, 0.1f),
+    ]);
+
+    /// <summary>An opened blind box: the lid tipped back and a glow rising from inside.</summary>
+    public static readonly Sprite BoxOpen = new("BoxOpen",
+    [
+        Oval(0.5f, 0.93f, 0.4f, 0.05f, Hex("#0E3350").WithAlpha(0.25f)),
+        Dot(0.5f, 0.36f, 0.3f, Hex("#FFF4C2").WithAlpha(0.55f)),
+        Poly(Hex("#2E1A5C"), new(0.14f, 0.44f), new(0.86f, 0.44f), new(0.8f, 0.5f), new(0.2f, 0.5f)),
+        Box(0.14f, 0.46f, 0.72f, 0.46f, 0.06f, BoxFace, BoxShade, BoxEdge, 0.03f),
+        Box(0.44f, 0.46f, 0.12f, 0.46f, 0.02f, Ribbon, Hex("#F29F05")),
+        Poly(Hex("#A47BFF"), new(0.06f, 0.3f), new(0.2f, 0.08f), new(0.34f, 0.1f), new(0.2f, 0.34f)) with { Stroke = BoxEdge, StrokeWidth = 0.025f },
+        Glint(0.24f, 0.58f, 0.05f, 0.08f),
+    ]);
+
+    /// <summary>The HUD's blind-box button: a closed box with sparkles.</summary>
+    public static readonly Sprite BoxButton = new("BoxButton",
+    [
+        .. Place(BoxClosed.Shapes, new(0.5f, 0.54f), 0.9f),
+        Star(0.84f, 0.16f, 0.12f, Hex("#FFF176"), Hex("#FFC93C")),
+        Star(0.14f, 0.3f, 0.08f, Hex("#FFF176"), Hex("#FFC93C")),
+    ]);
+
+    /// <summary>The level ladder's cells: passed (green with a tick), current (gold), ahead (grey).</summary>
+    public static readonly Sprite LevelPassed = new("LevelPassed",
+    [
+        Dot(0.5f, 0.5f, 0.46f, Hex("#4CC76A")) with { FillBottom = Hex("#2E9E4C"), Stroke = Color.White, StrokeWidth = 0.06f },
+    ]);
+
+    public static readonly Sprite LevelCurrent = new("LevelCurrent",
+    [
+        Dot(0.5f, 0.5f, 0.46f, Hex("#FFD54F")) with { FillBottom = Hex("#FFA000"), Stroke = Color.White, StrokeWidth = 0.08f },
+        Glint(0.36f, 0.28f, 0.12f, 0.06f),
+    ]);
+
+    public static readonly Sprite LevelAhead = new("LevelAhead",
+    [
+        Dot(0.5f, 0.5f, 0.46f, Hex("#B8C7D3")) with { FillBottom = Hex("#90A4AE"), Stroke = Color.White, StrokeWidth = 0.06f },
+    ]);
+
+    /// <summary>The marker over the current level: a gold arrow pointing down.</summary>
+    public static readonly Sprite LevelMarker = new("LevelMarker",
+    [
+        Poly(Hex("#FFC93C"), new(0.2f, 0.1f), new(0.8f, 0.1f), new(0.5f, 0.9f)) with { FillBottom = Hex("#FF8F00"), Stroke = Hex("#B8700E"), StrokeWidth = 0.05f },
+    ]);
+
+    /// <summary>A spark of the bomb's burst.</summary>
+    public static readonly Sprite Spark = new("Spark",
+    [
+        Star(0.5f, 0.5f, 0.48f, Hex("#FFF176"), Hex("#FF6F00")),
+    ]);
 }

@@ -16,8 +16,10 @@ public static class DialogsBuilder
         Progression.TechnologyDialogLayout.BuildButton(ui);
         ui.shopDialog = Rewards.ShopDialogLayout.Build(canvas, ui);
         Rewards.ShopDialogLayout.BuildButton(ui);
+        Rewards.BlindBoxDialogLayout.Build(canvas, ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
+        // The reward summary goes over every dialog that grants.
         ui.rewardResultDialog = Rewards.RewardResultDialogLayout.Build(canvas);
     }
 }
