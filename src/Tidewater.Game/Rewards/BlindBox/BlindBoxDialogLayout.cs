@@ -119,7 +119,7 @@ public static class BlindBoxDialogLayout
         HudElements.Icon(icon, CurrencySprites.Coin);
         var amount = HudElements.Rect("Text", prize.Node, new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 0f), new(0f, 72f));
         HudElements.RoundedPanel(amount, HudElements.Pill, 36f, 8f).RaycastTarget = false;
-        DialogKit.Label(amount, 46f, HudElements.Gold, TextAnchor.MiddleCenter, outlined: true, padding: 14f);
+        DialogKit.Label(amount, 46f, HudElements.Gold, TextAnchor.MiddleCenter, outlined: true);
         prize.Node.LocalScale = Vector3.Zero;
 
         var boom = HudElements.At("Boom", content.Node, new(0.5f, 0.5f), new(0f, 60f), new(260f, 260f));
@@ -166,7 +166,7 @@ public static class BlindBoxDialogLayout
 
     private static BlindBoxRemindDialog Remind(Node canvas, out MiddleDialog? sequence)
     {
-        var parts = DialogKit.Middle("BlindBoxRemindDialog", canvas, new(900f, 1140f), "BlindBox/Title");
+        var parts = DialogKit.Middle("BlindBoxRemindDialog", canvas, new(900f, 1000f), "BlindBox/Title");
         var body = parts.Body.Node;
         var picture = HudElements.At("Picture", body, new(0.5f, 1f), new(0f, -10f), new(300f, 300f));
         HudElements.Icon(picture, RewardSprites.BoxButton);
@@ -210,7 +210,7 @@ public static class BlindBoxDialogLayout
 
     private static void Resurrection(Node canvas, BlindBoxDialogView view, out MiddleDialog? sequence)
     {
-        var parts = DialogKit.Middle("BlindBoxResurrectionDialog", canvas, new(900f, 1060f), "BlindBox/BombTitle");
+        var parts = DialogKit.Middle("BlindBoxResurrectionDialog", canvas, new(900f, 980f), "BlindBox/BombTitle");
         var body = parts.Body.Node;
         var picture = HudElements.At("Picture", body, new(0.5f, 1f), new(0f, -10f), new(240f, 240f));
         HudElements.Icon(picture, ResourceSprites.Bomb);
@@ -226,7 +226,7 @@ public static class BlindBoxDialogLayout
 
     private static void Result(Node canvas, BlindBoxDialogView view, out MiddleDialog? sequence)
     {
-        var parts = DialogKit.Middle("BlindBoxResultDialog", canvas, new(900f, 1000f), "BlindBox/ResultTitle");
+        var parts = DialogKit.Middle("BlindBoxResultDialog", canvas, new(900f, 980f), "BlindBox/ResultTitle");
         var body = parts.Body.Node;
         var picture = HudElements.At("Picture", body, new(0.5f, 1f), new(0f, -10f), new(240f, 240f));
         HudElements.Icon(picture, RewardSprites.BoxOpen);
@@ -252,7 +252,7 @@ public static class BlindBoxDialogLayout
 
     private static Node ResultCells(Node body, string name)
     {
-        var row = HudElements.At(name, body, new(0.5f, 0f), new(0f, 290f), new(TallyCell.X * 2f + 30f, TallyCell.Y));
+        var row = HudElements.At(name, body, new(0.5f, 1f), new(0f, -400f), new(TallyCell.X * 2f + 30f, TallyCell.Y));
         var layout = row.Node.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 30f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;

@@ -129,7 +129,8 @@ public sealed class BlindBoxManager : FeatureManager<BlindBoxManager>, ITickingM
             case ResourcesType.Money:
                 var f = 2.0 + random.NextDouble() + (level - 1);
                 var revenue = StallsManager.Instance?.RevenuePerMinuteNum ?? "0";
-                return ValueUtils.ValueMultiplication(revenue, f.ToString("0.####", CultureInfo.InvariantCulture));
+                // Whole coins: the wallet and the tally show no fractions.
+                return NumberText.IntegerPart(ValueUtils.ValueMultiplication(revenue, f.ToString("0.####", CultureInfo.InvariantCulture)));
             default:
                 return "0";
         }

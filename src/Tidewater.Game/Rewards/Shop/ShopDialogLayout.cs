@@ -68,7 +68,8 @@ public static class ShopDialogLayout
         var button = DialogKit.HudButton("ShopBtn", ui.homeMenu.Node, slot, RewardSprites.ShopBag, "Shop/Button");
         var rt = RectTransform.Of(button.Node);
         rt.SetAnchors(Vector2.One, Vector2.One);
-        rt.AnchoredPosition = slot;
+        // A little under the slot's centre, so the disc clears the diamonds counter above it.
+        rt.AnchoredPosition = slot + new Vector2(0f, -40f);
         button.OnClick.AddListener(ui.ShowShopDialog);
         return button;
     }
