@@ -34,6 +34,8 @@ public static class GameScene
         node.AddComponent<TechnologyManager>();
         node.AddComponent<SpritesManager>();
         node.AddComponent<ColorManager>();
+        node.AddComponent<Rewards.BlindBoxManager>();
+        node.AddComponent<Rewards.ShopManager>();
         return game;
     }
 

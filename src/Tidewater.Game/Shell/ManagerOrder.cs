@@ -15,4 +15,6 @@ public enum ManagerOrder
     Pier,
     Office,
     Events,
+    BlindBox,
+    Shop,
 }

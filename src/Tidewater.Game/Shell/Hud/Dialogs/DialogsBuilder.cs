@@ -14,7 +14,12 @@ public static class DialogsBuilder
         ui.pierDialog = Supply.PierDialogLayout.Build(canvas);
         ui.technologyDialog = Progression.TechnologyDialogLayout.Build(canvas);
         Progression.TechnologyDialogLayout.BuildButton(ui);
+        ui.shopDialog = Rewards.ShopDialogLayout.Build(canvas, ui);
+        Rewards.ShopDialogLayout.BuildButton(ui);
+        Rewards.BlindBoxDialogLayout.Build(canvas, ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
+        // The reward summary goes over every dialog that grants.
+        ui.rewardResultDialog = Rewards.RewardResultDialogLayout.Build(canvas);
     }
 }
