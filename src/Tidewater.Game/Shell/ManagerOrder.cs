@@ -14,5 +14,6 @@ public enum ManagerOrder
     Checkout,
     Pier,
     Office,
+    Pass,
     Events,
 }
