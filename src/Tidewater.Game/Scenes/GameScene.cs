@@ -35,6 +35,7 @@ public static class GameScene
         node.AddComponent<Rewards.PassManager>();
         node.AddComponent<SpritesManager>();
         node.AddComponent<ColorManager>();
+        node.AddComponent<Rewards.ShopManager>();
         return game;
     }
 

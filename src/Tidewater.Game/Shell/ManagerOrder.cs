@@ -16,4 +16,6 @@ public enum ManagerOrder
     Office,
     Pass,
     Events,
+    BlindBox,
+    Shop,
 }

@@ -15,7 +15,10 @@ public static class DialogsBuilder
         ui.technologyDialog = Progression.TechnologyDialogLayout.Build(canvas);
         Progression.TechnologyDialogLayout.BuildButton(ui);
         Rewards.PassDialogLayout.BuildButton(ui, ui.passDialog = Rewards.PassDialogLayout.Build(canvas));
+        ui.shopDialog = Rewards.ShopDialogLayout.Build(canvas, ui);
+        Rewards.ShopDialogLayout.BuildButton(ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
+        ui.rewardResultDialog = Rewards.RewardResultDialogLayout.Build(canvas);
     }
 }

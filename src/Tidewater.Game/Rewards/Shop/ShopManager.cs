@@ -1,0 +1,20 @@
+using Tidewater.Shell;
+
+namespace Tidewater.Rewards;
+
+/// <summary>The shop: builds its offer rows from the table at start; the dialog sells them.</summary>
+public sealed class ShopManager : FeatureManager<ShopManager>
+{
+    public ShopDialogView? dialogView;
+
+    public override ManagerOrder Order => ManagerOrder.Shop;
+
+    public ShopDialogView? DialogView => dialogView;
+
+    public override void Init()
+    {
+        dialogView = UiManager.Instance?.shopDialog;
+        if (dialogView == null || Foundation.DataManager.GetInstance()?.ShopData is not { } table) return;
+        dialogView.Init(table);
+    }
+}
