@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Shell;
 
 namespace Tidewater.Rewards;
 
@@ -93,5 +94,9 @@ public sealed partial class PassManager
 
     private static void ShowSummary(Dictionary<ResourcesType, int> sums)
     {
+        if (UiManager.Instance is not { } ui) return;
+        var data = new Dictionary<ResourcesType, string>();
+        foreach (var (kind, amount) in sums) data[kind] = amount.ToString(CultureInfo.InvariantCulture);
+        ui.ShowRewardResultDialog(data);
     }
 }
