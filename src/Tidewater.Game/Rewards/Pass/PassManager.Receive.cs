@@ -50,7 +50,10 @@ public sealed partial class PassManager
     {
         if (chain.tasks.Count == 0 || chain.tasks[0] is not { taskStates: TaskStates.CompletedButNotReceived } task) return null;
         task.taskStates = TaskStates.Received;
-        TaskFinish(SeasonKey(chain, task), task);
+        var key = SeasonKey(chain, task);
+        TaskFinish(key, task);
+        // The milestone leaves the chain, so its badge goes with it.
+        RemoveAchievementTip(key);
         if (chain.tasks.Count >= 2) chain.tasks.RemoveAt(0);
         NotificationManager.passTaskChangeAction.Raise(task);
         RefreshTaskTips();

@@ -64,7 +64,7 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
         if (!_isInit) return;
         _secondTimer += Time.UnscaledDeltaTime;
         if (_secondTimer < 1f) return;
-        _secondTimer = 0f;
+        _secondTimer = Math.Min(_secondTimer - 1f, 1f);
         var now = Now;
         if (PassDay.IsLaterDay(dailyPassTaskData.refreshTime, now)) ResetDailyTasks(now);
         countDownAction?.Invoke(PassDay.SecondsToNextDay(now));
