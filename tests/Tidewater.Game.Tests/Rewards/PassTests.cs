@@ -149,7 +149,7 @@ public sealed class PassTests
             f.Run(0.5f);
             Assert.Equal("12/50", row.progressText.Value);
             Assert.False(row.takeBtn.Interactable);
-            Assert.Equal("2-2.", row.titleText.Parameters["index"]);
+            Assert.Equal("2-2. ", row.titleText.Parameters["index"]);
         }
         using (var f = new EventsFixture(store, Start.AddMinutes(5)))
         {

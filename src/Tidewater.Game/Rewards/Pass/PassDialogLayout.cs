@@ -217,7 +217,7 @@ public static class PassDialogLayout
         var take = DialogKit.Button("ReceiveBtn", left.Node, new(1f, 0f), new(-16f, 16f), new(190f, 76f), ButtonTone.Green, "Pass/Claim", 38f);
         var leftMask = ShadeOver(left);
         var leftLock = Mark(left.Node, "Lock", PassSprites.Lock, new(1f, 1f), new(-14f, -14f), 70f);
-        var leftFinish = Mark(left.Node, "Finish", PassSprites.Check, new(1f, 0.5f), new(-40f, 0f), 96f);
+        var leftFinish = Mark(left.Node, "Finish", PassSprites.Check, new(1f, 0f), new(-66f, 14f), 84f);
 
         var right = Side(row.Node, "Premium", new(1f, 0.5f), Premium, out var passIcon, out var passNum, out var passEffect);
         HudElements.Icon(HudElements.At("Crown", right.Node, new(0f, 1f), new(8f, -8f), new(56f, 56f)), HudSprites.Crown);
@@ -226,7 +226,7 @@ public static class PassDialogLayout
         var noFinish = StateLabel(right.Node, "NoFinish", "Pass/Locked", HudElements.SoftInk);
         var rightMask = ShadeOver(right);
         var rightLock = Mark(right.Node, "Lock", PassSprites.Lock, new(1f, 1f), new(-14f, -14f), 70f);
-        var rightFinish = Mark(right.Node, "Finish", PassSprites.Check, new(1f, 0.5f), new(-40f, 20f), 96f);
+        var rightFinish = Mark(right.Node, "Finish", PassSprites.Check, new(1f, 1f), new(-14f, -14f), 70f);
 
         return row.Node.AddComponent(new PassRewardItemView
         {

@@ -72,5 +72,5 @@ public sealed class PassTaskSeasonItemView : PassTaskItemView
     }
 
     protected override string Index(DailyPassTaskDetailData task) =>
-        (_chain?.id + 1 ?? 1).ToString(CultureInfo.InvariantCulture) + "-" + (task.id + 1).ToString(CultureInfo.InvariantCulture) + ".";
+        (_chain?.id + 1 ?? 1).ToString(CultureInfo.InvariantCulture) + "-" + (task.id + 1).ToString(CultureInfo.InvariantCulture) + ". ";
 }
