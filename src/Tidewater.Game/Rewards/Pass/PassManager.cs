@@ -33,7 +33,6 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
 
     public PassData PassData => passData;
     public List<string> ReceivedRewardIdList => receivedRewardIdList;
-    public bool IsInit => _isInit;
 
     /// <summary>Raised once a second of real time with the seconds left until the daily tasks reset.</summary>
     public event Action<long>? countDownAction;
