@@ -14,6 +14,7 @@ public enum ManagerOrder
     Checkout,
     Pier,
     Office,
+    Pass,
     Events,
     BlindBox,
     Shop,

@@ -347,7 +347,7 @@ public class ShippedTableTests
         });
         Assert.All(daily.Concat(chains.SelectMany(c => c.tasks)), t =>
         {
-            Assert.NotEqual(PassTaskType.LookAds, t.type);   // nothing reports it
+            Assert.True(Enum.IsDefined(t.type));
             Assert.Equal(("0", TaskStates.Unfinished), (t.progress, t.taskStates));
             Assert.True(t.rewardNum > 0 && t.experience > 0 && int.Parse(t.target) > 0);
         });

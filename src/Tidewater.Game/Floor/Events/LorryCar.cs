@@ -87,6 +87,7 @@ public sealed class LorryCar : Component, ITapHandler
         isCanClick = false;
         var manager = EventManager.Instance;
         manager?.GetReward((effectPos ?? Node).Position);
+        Rewards.PassReports.LorryCollected();
         money?.Scale(0f, SignSeconds).SetEase(Ease.InBack).SetRecyclable();
         moneyEffect?.Stop();
         if (manager != null) manager.LorryLeave(this);

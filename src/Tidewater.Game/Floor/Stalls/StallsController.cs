@@ -206,6 +206,7 @@ public sealed class StallsController : Component, ITapHandler
             callback();
             WaiterNoWork(w);
             NotifyNextWaitingCustomerShopping();
+            Rewards.PassReports.ShopperServed(stallsType);
         });
         WaiterWork(w);
     }
@@ -234,6 +235,7 @@ public sealed class StallsController : Component, ITapHandler
         InitStates();
         InitWaiter();
         StallsManager.Instance?.InitScene();
+        Rewards.PassReports.StallBuilt(stallsType);
         NotificationManager.stallUnlockAction.Raise(stallsDetailsData.type);
         StallsManager.Instance?.CountRevenuePerMinute();
     }
@@ -245,6 +247,7 @@ public sealed class StallsController : Component, ITapHandler
         if (!IsBuilt || stallsDetailsData.level >= top) return;
         stallsDetailsData.level += 1;
         SaveStallsDetailsData();
+        Rewards.PassReports.StallUpgraded(stallsType);
         if (stallsLevelStage + 1 < Config.Level.Count && stallsDetailsData.level == Config.Level[stallsLevelStage + 1])
         {
             StallsLevelStage = stallsLevelStage + 1;

@@ -110,14 +110,20 @@ public sealed partial class DataManager
 
     // ---- rewards ----------------------------------------------------------------------------
 
-    public PassData LoadPassData(PassData d) => LoadRecord("PassData", d);
+    public PassData LoadPassData(PassData d) =>
+        LoadSoundRecord("PassData", d, static p => p.level >= 1 && p.exp >= 0 && p.expSum >= p.exp, "holds a level below 1 or negative experience");
     public void SavePassData(PassData d) => SaveRecord("PassData", d);
 
-    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d) => LoadRecord("DailyPassTaskData", d);
+    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d) =>
+        LoadSoundRecord("DailyPassTaskData", d, static t => t.tasks.TrueForAll(IsSoundPassTask), "holds a task whose counts are not amounts");
     public void SaveDailyPassTaskData(DailyPassTaskData data) => SaveRecord("DailyPassTaskData", data);
 
     /// <summary>A season milestone; <paramref name="id"/> is the chain id, "_" and the task id.</summary>
-    public DailyPassTaskDetailData LoadSeasonPassTaskDetailData(string id, DailyPassTaskDetailData data) => LoadRecord("SeasonPassTask_" + id, data);
+    public DailyPassTaskDetailData LoadSeasonPassTaskDetailData(string id, DailyPassTaskDetailData data) =>
+        LoadSoundRecord("SeasonPassTask_" + id, data, IsSoundPassTask, "counts no amounts");
+
+    private static bool IsSoundPassTask(DailyPassTaskDetailData t) =>
+        t != null && MoneyString.IsValid(t.progress) && MoneyString.IsValid(t.target) && Enum.IsDefined(t.taskStates);
     public void SaveSeasonPassTaskDetailData(string id, DailyPassTaskDetailData data) => SaveRecord("SeasonPassTask_" + id, data);
 
     public BlindBoxData LoadBlindBoxData() => LoadRecord(Key.blindBoxData, new BlindBoxData());

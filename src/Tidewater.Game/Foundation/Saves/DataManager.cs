@@ -73,6 +73,18 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
         return Parse<T>(key, text, fallback);
     }
 
+    /// <summary>
+    /// Like <see cref="LoadRecord{T}"/>, and a record that reads but fails <paramref name="isSound"/> is
+    /// damaged as well: its text is kept aside and the default is used.
+    /// </summary>
+    public static T LoadSoundRecord<T>(string key, T record, Func<T, bool> isSound, string what) where T : class, new()
+    {
+        var loaded = LoadRecord(key, record);
+        if (isSound(loaded)) return loaded;
+        PlayerPrefsUtils.KeepDamaged(key, PlayerPrefsUtils.GetString(key, ""), what);
+        return LoadRecord(key, record);
+    }
+
     public static void SaveRecord<T>(string key, T record) where T : class => PlayerPrefsUtils.SetString(key, JsonRecords.ToJson(record));
 
     /// <summary>A fresh table object with the saved JSON laid over it, or the game table's JSON when nothing is saved.</summary>

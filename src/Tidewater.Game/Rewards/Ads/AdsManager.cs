@@ -27,6 +27,8 @@ public sealed class AdsManager : Singleton<AdsManager>
     public void ShowRewardedAd(Action? c)
     {
         callback = c;
-        c?.Invoke();
+        if (c == null) return;
+        c();
+        PassReports.BonusUsed();
     }
 }

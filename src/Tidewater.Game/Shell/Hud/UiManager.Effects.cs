@@ -123,18 +123,19 @@ public sealed partial class UiManager
     };
 
     // The wallet takes the reward at once, so neither quitting nor a cut-short effect can lose it.
-    private static void Credit(ResourcesType t, string money, int diamonds)
+    private static void Credit(ResourcesType t, string money, int whole)
     {
         if (GameManager.Instance is not { } game) return;
         if (t == ResourcesType.Money) game.AddMoneyNum(money);
-        else if (t == ResourcesType.Diamonds) game.AddDiamondsNum(diamonds);
+        else if (t == ResourcesType.Diamonds) game.AddDiamondsNum(whole);
+        else if (t == ResourcesType.PassEpx) Rewards.PassManager.Instance?.AddPassExp(whole);
     }
 
     private static bool TryReadAmount(ResourcesType t, string value, out int diamonds)
     {
         diamonds = 0;
         var ok = t == ResourcesType.Money ? IsMoneyString(value)
-            : t != ResourcesType.Diamonds || int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out diamonds);
+            : t is not (ResourcesType.Diamonds or ResourcesType.PassEpx) || int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out diamonds);
         if (!ok) Log.Warning($"A {t} reward of \"{value}\" is not an amount; it is not credited.");
         return ok;
     }

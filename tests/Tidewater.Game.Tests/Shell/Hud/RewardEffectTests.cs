@@ -111,14 +111,20 @@ public sealed class RewardEffectTests
     }
 
     [Fact]
-    public void Pass_experience_has_no_counter_yet_so_it_is_logged_and_nothing_is_credited()
+    public void Pass_experience_is_credited_at_once_and_its_icons_fly_to_the_pass_button()
     {
-        var f = new HudFixture();
-        using (StrictLog.Expect(LogLevel.Warning, "no PassEpx counter"))
-            f.Ui.GetCurrencyAnim(ResourcesType.PassEpx, "50");
+        var f = new HudFixture(node => node.AddComponent<Tidewater.Rewards.PassManager>());
+        var pass = Tidewater.Rewards.PassManager.Instance!;
+        var exp = pass.PassData.exp;
 
+        f.Ui.GetCurrencyAnim(ResourcesType.PassEpx, "50");
+
+        Assert.Equal(exp + 50, pass.PassData.exp);
         Assert.Equal(("360", 0), (f.Manager.MoneyNum, f.Manager.DiamondsNum));
-        Assert.Equal(0, f.ActiveOverlayChildren());
+        Assert.Equal("PassBtn", f.Ui.passExpTarget!.Parent!.Name);
+        Assert.Equal(UiManager.BurstIcons, f.ActiveOverlayChildren());
+        f.Run(3f);
+        Assert.Equal(exp + 50, pass.PassData.exp);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public static class DialogsBuilder
         ui.pierDialog = Supply.PierDialogLayout.Build(canvas);
         ui.technologyDialog = Progression.TechnologyDialogLayout.Build(canvas);
         Progression.TechnologyDialogLayout.BuildButton(ui);
+        Rewards.PassDialogLayout.BuildButton(ui, ui.passDialog = Rewards.PassDialogLayout.Build(canvas));
         ui.shopDialog = Rewards.ShopDialogLayout.Build(canvas, ui);
         Rewards.ShopDialogLayout.BuildButton(ui);
         Rewards.BlindBoxDialogLayout.Build(canvas, ui);
