@@ -25,13 +25,18 @@ public abstract class BaseDialog : Component, IOpenDialog
     public bool isShowDialog;
 
     private readonly Action _hidden;
+    private readonly Action _shown;
     private TweenHandle _run;
     private bool _hiding;
     private float _topContentY;
     // Where each block of the body stood when the hide began, so a hide cut short restores them exactly.
     private readonly List<float> _blockYs = [];
 
-    protected BaseDialog() => _hidden = Hidden;
+    protected BaseDialog()
+    {
+        _hidden = Hidden;
+        _shown = OnShown;
+    }
 
     public virtual void ShowDialog()
     {
@@ -64,6 +69,7 @@ public abstract class BaseDialog : Component, IOpenDialog
         for (var k = 0; k < bottomContent.ChildCount; k++)
             if (bottomContent.GetChild(k).GetComponent<CanvasGroup>() is { } block)
                 timeline.Insert(0.25f + 0.1f * k, block.Fade(1f, 0.2f).SetEase(Ease.Linear));
+        timeline.OnComplete(_shown);
         _run = timeline.Handle;
         UiManager.Instance?.Opened(this);
     }
@@ -99,6 +105,9 @@ public abstract class BaseDialog : Component, IOpenDialog
         timeline.OnComplete(_hidden);
         _run = timeline.Handle;
     }
+
+    /// <summary>The opening animation has ended: the dialog stands in its place.</summary>
+    protected virtual void OnShown() { }
 
     /// <summary>Whether closing brings the home menu back (a dialog shown over another one keeps it away).</summary>
     protected virtual bool RestoresHomeMenu => true;

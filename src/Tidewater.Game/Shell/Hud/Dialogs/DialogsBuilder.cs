@@ -16,5 +16,7 @@ public static class DialogsBuilder
         Progression.TechnologyDialogLayout.BuildButton(ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
+        // The tutorial's layer goes over every dialog it points into.
+        Progression.GuideLayout.Build(canvas, ui);
     }
 }
