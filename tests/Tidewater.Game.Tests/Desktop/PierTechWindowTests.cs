@@ -42,8 +42,6 @@ public sealed class PierTechWindowTests : IDisposable
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
         var store = new InMemoryPreferenceStore();
-        // The tutorial is done: these pictures are of normal play.
-        GuideSave.Finished(store);
         FullStoreSave.Write(store);
         PlayerPrefsUtils.Store = store;
         var host = GameLauncher.CreateHost(new LaunchOptions { WindowWidth = width, WindowHeight = height, Language = language },

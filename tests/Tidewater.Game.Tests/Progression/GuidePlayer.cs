@@ -14,43 +14,71 @@ namespace Tidewater.Game.Tests.Progression;
 /// dialogue panel and on the dialogs' buttons (through the UI's hit test, so the spotlight's filter
 /// applies), and taps on the store go through the camera's tap dispatch.
 /// </summary>
-internal sealed class GuidePlayer(EventsFixture f)
+internal sealed class GuidePlayer(GameHost host)
 {
+    public const float Frame = 1f / 60f;
+
+    public GuidePlayer(EventsFixture f) : this(f.Host) { }
+
     public GuideManager Guide => GuideManager.Instance!;
-    public UiManager Ui => f.Ui;
+    public UiManager Ui => UiManager.Instance!;
+
+    /// <summary>Steps <paramref name="seconds"/> in frames of 1/60 s; a stopped clock moves with them.</summary>
+    public void Run(float seconds)
+    {
+        var frames = (int)Math.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="seconds"/>.</summary>
+    public void RunUntil(Func<bool> done, float seconds, string what)
+    {
+        for (var i = 0; i < seconds / Frame; i++)
+        {
+            if (done()) return;
+            Step();
+        }
+        Assert.True(done(), $"{what} did not happen within {seconds} s");
+    }
+
+    private void Step()
+    {
+        host.Step(Frame);
+        if (host.Clock is ManualClock clock) clock.Advance(TimeSpan.FromSeconds(Frame));
+    }
 
     /// <summary>One click: the pointer moves to the middle of <paramref name="target"/>, presses and lets go.</summary>
     public void Click(Node target)
     {
         var rect = RectTransform.Of(target);
-        var input = f.Host.Input.Raw;
+        var input = host.Input.Raw;
         // The UI is laid out once the pointer is in use; aim after that layout.
         input.PointerPosition = rect.ScreenRect.Center;
-        f.Run(EventsFixture.Frame);
+        Run(Frame);
         input.PointerPosition = rect.ScreenRect.Center;
-        f.Run(EventsFixture.Frame);
+        Run(Frame);
         input.PointerDown = true;
-        f.Run(EventsFixture.Frame);
+        Run(Frame);
         input.PointerDown = false;
-        f.Run(EventsFixture.Frame);
+        Run(Frame);
     }
 
     /// <summary>Waits for the dialogue of <paramref name="step"/> and taps through all its lines until it has closed.</summary>
     public void ReadDialogue(GuideStep step, float within = 120f)
     {
-        f.RunUntil(() => Guide.panel.IsOpen && Guide.Step == step, within, $"the {step} dialogue");
+        RunUntil(() => Guide.panel.IsOpen && Guide.Step == step, within, $"the {step} dialogue");
         var lines = Guide.panel.Dialogue!.messageIndex.Count;
         for (var i = 0; i < lines; i++)
         {
-            f.RunUntil(() => Guide.panel.IsCanNext, 10f, $"line {i + 1} of the {step} dialogue being typed");
+            RunUntil(() => Guide.panel.IsCanNext, 10f, $"line {i + 1} of the {step} dialogue being typed");
             Click(Guide.panel.content.Node.FindRequired("Card"));
         }
-        f.RunUntil(() => !Guide.panel.IsOpen, 2f, $"the {step} dialogue closing");
+        RunUntil(() => !Guide.panel.IsOpen, 2f, $"the {step} dialogue closing");
     }
 
     /// <summary>Waits until the spotlight points at gesture <paramref name="gesture"/> and has closed onto it.</summary>
     public void AwaitSpotlight(int gesture) =>
-        f.RunUntil(() => Guide.spotlight.Shown == gesture && MathF.Abs(Guide.spotlight.Slider - Guide.spotlight.TargetRadius) < 1f,
+        RunUntil(() => Guide.spotlight.Shown == gesture && MathF.Abs(Guide.spotlight.Slider - Guide.spotlight.TargetRadius) < 1f,
             5f, $"the spotlight on gesture {gesture}");
 
     /// <summary>Clicks what the spotlight shows now.</summary>
@@ -69,7 +97,7 @@ internal sealed class GuidePlayer(EventsFixture f)
     {
         ReadDialogue(GuideStep.Opening);
         ReadDialogue(GuideStep.SellGoods, within: 180f);
-        f.RunUntil(() => Guide.Step == GuideStep.Checkout, 120f, "the guided shopper paying");
+        RunUntil(() => Guide.Step == GuideStep.Checkout, 120f, "the guided shopper paying");
     }
 
     public void PlayStallStep()
@@ -125,7 +153,7 @@ internal sealed class GuidePlayer(EventsFixture f)
         {
             // Esc: the desktop's way back, which the spotlight does not hold.
             Assert.True(DialogBack.CloseTopDialog());
-            f.Run(0.5f);
+            Run(0.5f);
         }
     }
 

@@ -131,7 +131,8 @@ public sealed class CircleShaderController : Component
         var target = TargetRect();
         filter.Place(target, layer);
         pointer.Node.SetActive(target != null);
-        if (target is { } r) pointer.AnchoredPosition = r.Center;
+        // The fingertip rests low on the button's right half, clear of its label and price.
+        if (target is { } r) pointer.AnchoredPosition = new Vector2(r.X + r.Width * 0.86f, r.Y + r.Height * 0.24f);
     }
 
     private static float FarthestCorner(Rect r, Vector2 c) =>

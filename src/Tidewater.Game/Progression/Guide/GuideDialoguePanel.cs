@@ -51,6 +51,7 @@ public sealed class GuideDialoguePanel : Component
         _dialogue = dialogue;
         _line = 0;
         _open = true;
+        mask.Node.SetActive(true);
         text.Value = "";
         next.SetActive(false);
         _isCanNext = false;
@@ -90,7 +91,6 @@ public sealed class GuideDialoguePanel : Component
         content.AnchoredPosition = content.AnchoredPosition with { Y = hiddenY };
         mask.Color = mask.Color.WithAlpha(0f);
         var timeline = Tween.Sequence();
-        timeline.InsertCallback(0f, () => mask.Node.SetActive(true));
         timeline.Insert(0f, content.AnchorPosY(0f, ShowSeconds).SetEase(Ease.OutBack));
         timeline.Insert(0f, mask.Fade(Config.dialogFadeValue, ShowSeconds).SetEase(Ease.Linear));
         timeline.OnComplete(ShowLine);

@@ -59,7 +59,7 @@ public sealed class GuideGesture : Component
     /// <summary>A hand pointing up at the centre of <paramref name="parent"/>, for the spotlight over dialogs.</summary>
     public static GuideGesture DressScreen(Node parent, float size)
     {
-        var ringRect = RectTransform.Create("Ring", parent, new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(size * 0.9f, size * 0.9f));
+        var ringRect = RectTransform.Create("Ring", parent, new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(size * 0.55f, size * 0.55f));
         Picture(ringRect, GuideSprites.TapRing);
         var handRect = RectTransform.Create("Hand", parent, new(0.5f), new(0.5f), new(0.5f, 1f), new(size * 0.08f, -size * 0.05f), new(size, size));
         handRect.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);

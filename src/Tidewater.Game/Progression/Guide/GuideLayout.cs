@@ -11,11 +11,11 @@ namespace Tidewater.Progression;
 /// </summary>
 public static class GuideLayout
 {
-    public static readonly Vector2 CardSize = new(1000f, 400f);
-    public const float CardBottom = 70f;
+    public static readonly Vector2 CardSize = new(1000f, 440f);
+    public const float CardBottom = 130f;
     public const float PortraitSize = 250f;
     public const float PointerSize = 170f;
-    public static readonly Vector2 SkipSize = new(240f, 96f);
+    public static readonly Vector2 SkipSize = new(220f, 84f);
     public static readonly Color Shade = new(0.02f, 0.07f, 0.13f, 0.72f);
 
     /// <summary>The gestures' targets in order: 0–1 the stall dialog, 2–4 the car park's, 5–6 the counter's, 7–8 the pier's.</summary>
@@ -117,7 +117,8 @@ public static class GuideLayout
         DialogKit.Label(nameTag, 40f, Color.White, TextAnchor.MiddleCenter, outlined: true, padding: 24f).SetTerm("Guide/Speaker");
 
         var textRect = HudElements.Rect("Text", card.Node, Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero);
-        textRect.Stretch(new Padding(56f, 56f, 84f, 56f));
+        // Below the portrait, which stands on the card's upper edge.
+        textRect.Stretch(new Padding(56f, 56f, 150f, 70f));
         var text = HudElements.Label(textRect, 48f, HudElements.Ink, TextAnchor.UpperLeft);
         text.Wrap = true;
         text.LineSpacing = 1.3f;
@@ -141,7 +142,7 @@ public static class GuideLayout
 
     private static Button Skip(Node layer)
     {
-        var button = DialogKit.Button("Skip", layer, new(1f, 1f), new(-40f, -40f), SkipSize, ButtonTone.Grey, "Guide/Skip", 40f);
-        return button;
+        // The bottom corner: the dialogs' headers fill the top, and the dialogue card stands clear of it.
+        return DialogKit.Button("Skip", layer, new(1f, 0f), new(-30f, 30f), SkipSize, ButtonTone.Grey, "Guide/Skip", 38f);
     }
 }

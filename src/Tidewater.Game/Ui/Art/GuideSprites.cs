@@ -30,7 +30,7 @@ public static class GuideSprites
     /// <summary>A soft ring under the fingertip, pulsing where to tap.</summary>
     public static readonly Sprite TapRing = new("TapRing",
     [
-        new CircleShape(new Vector2(0.5f), 0.4f) { Fill = Hex("#FFE27A").WithAlpha(0.25f), Stroke = Hex("#FFC93C"), StrokeWidth = 0.08f },
+        new CircleShape(new Vector2(0.5f), 0.4f) { Fill = Color.Clear, Stroke = Hex("#FFC93C"), StrokeWidth = 0.1f },
     ]);
 
     /// <summary>The harbour master: a round face under a captain's cap, smiling.</summary>
