@@ -273,6 +273,7 @@ public sealed class GuideManager : Singleton<GuideManager>
     private void EndGuide()
     {
         isGuide = false;
+        _lorry = null;
         skipButton.SetActive(false);
         HideGesturesStep();
         HideFacilityGestures();
