@@ -61,6 +61,8 @@ public static class FullStoreSave
             cashier.states = CashierStates.Unlock;
             store.SetString("CashierData_" + cashier.id, JsonRecords.ToJson(cashier));
         }
+        // A store in full swing finished its tutorial long ago.
+        GuideSave.Finished(store);
     }
 
     // The loaded tables are shared by the whole process: change copies only.

@@ -95,19 +95,16 @@ public sealed class GameManager : Singleton<GameManager>
         InitVipTime();
     }
 
-    /// <summary>On a new game the guide plays first; the offline check waits until the guide is finished.</summary>
+    /// <summary>On a new game the guide plays first and takes over; the offline check waits until the guide is finished.</summary>
     private void CheckGuide()
     {
         UiManager.Instance?.ShowHomeMenu(false);
-        if (!IsGuideFinished) return;
+        if (Progression.GuideManager.Instance?.Init() == true) return;
         if (Floor.CarParkManager.Instance is { } carPark) carPark.isCanCreateCar = true;
         UiManager.Instance?.ShowHomeMenu(true);
         OfflineIncome();
         Floor.EventManager.Instance?.InitEvent();
     }
-
-    // The game has no guide yet, so there is never one to wait for.
-    private static bool IsGuideFinished => true;
 
     // ---- wallet -----------------------------------------------------------------------------
 

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tidewater.Desktop;
 using Tidewater.Desktop.Platform;
 using Tidewater.Engine;
+using Tidewater.Fixtures;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Game.Tests.Logging;
@@ -44,6 +45,8 @@ public sealed class EventWindowTests : IDisposable
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
         var store = new InMemoryPreferenceStore();
+        // The tutorial is done: these pictures are of normal play.
+        GuideSave.Finished(store);
         var now = Start.ToUnixTimeSeconds();
         if (moment == Moment.TwoRunningEvents)
         {

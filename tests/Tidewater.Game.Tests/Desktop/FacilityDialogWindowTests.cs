@@ -47,6 +47,8 @@ public sealed class FacilityDialogWindowTests : IDisposable
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
         var store = new InMemoryPreferenceStore();
+        // The tutorial is done: these pictures are of normal play.
+        GuideSave.Finished(store);
         // A fresh store still has cashiers to hire; the full one has every stall and lane working.
         if (dialog != Dialog.CheckoutToHire) FullStoreSave.Write(store);
         PlayerPrefsUtils.Store = store;

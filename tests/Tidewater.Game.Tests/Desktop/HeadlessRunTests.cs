@@ -89,6 +89,25 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_on_a_fresh_save_waits_at_the_welcome_with_the_store_idle_and_still_stops_on_time()
+    {
+        var options = new LaunchOptions { Headless = true, Seconds = 600 };
+        var host = GameLauncher.CreateHost(options, new ManualClock(new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero)));
+
+        HeadlessLoop.Run(host, new RunLimits(options));
+
+        Assert.Equal(600 * 60, host.Time.FrameCount);
+        var guide = Tidewater.Progression.GuideManager.Instance!;
+        // Nobody taps the welcome: the tutorial waits there, no car comes and nothing is earned or spent.
+        Assert.True(guide.IsGuide1);
+        Assert.Equal(Tidewater.Foundation.GuideStep.Opening, guide.Step);
+        Assert.True(guide.panel.IsOpen && guide.panel.LineIndex == 0);
+        Assert.Empty(host.Scenes.ActiveScene!.FindAll<Tidewater.Floor.CarController>());
+        Assert.Equal("360", GameManager.Instance!.MoneyNum);
+        Assert.False(Tidewater.Floor.EventManager.Instance!.isInit);
+    }
+
+    [Fact]
     public void A_stop_request_ends_the_run_at_the_end_of_the_frame()
     {
         var host = GameLauncher.CreateHost(new LaunchOptions { Headless = true });

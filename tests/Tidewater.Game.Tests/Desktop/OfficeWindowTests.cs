@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tidewater.Desktop;
 using Tidewater.Desktop.Platform;
 using Tidewater.Engine;
+using Tidewater.Fixtures;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Game.Tests.Logging;
@@ -40,6 +41,8 @@ public sealed class OfficeWindowTests : IDisposable
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
         var store = new InMemoryPreferenceStore();
+        // The tutorial is done: these pictures are of normal play.
+        GuideSave.Finished(store);
         store.SetString("MoneyNum", "80000");
         PlayerPrefsUtils.Store = store;
         var host = GameLauncher.CreateHost(new LaunchOptions { WindowWidth = width, WindowHeight = height, Language = language },

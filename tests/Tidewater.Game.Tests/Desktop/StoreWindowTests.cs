@@ -42,6 +42,8 @@ public sealed class StoreWindowTests : IDisposable
     {
         Skip.IfNot(DesktopWindow.HasDisplay(), "No display; run the tests under xvfb-run to include the window tests.");
         var store = new InMemoryPreferenceStore();
+        // The tutorial is done: these pictures are of normal play.
+        GuideSave.Finished(store);
         if (moment == Moment.FullStore) FullStoreSave.Write(store);
         PlayerPrefsUtils.Store = store;
         var host = GameLauncher.CreateHost(new LaunchOptions { WindowWidth = width, WindowHeight = height, Language = language },

@@ -1,4 +1,6 @@
 using Tidewater.Engine;
+using Tidewater.Fixtures;
+using Tidewater.Foundation;
 using Tidewater.Localization;
 using Tidewater.Scenes;
 
@@ -6,13 +8,15 @@ namespace Tidewater.Game.Tests.Scenes;
 
 /// <summary>
 /// A host on a stopped clock showing the real "Game" scene, with the term table loaded as the launcher
-/// does. Dispose it: the hub's events are static, and a scene left running would still hear them.
+/// does. Its save starts with the tutorial done unless <c>tutorial</c> is set or the save holds the
+/// tutorial's record. Dispose it: the hub's events are static, and a scene left running would still hear them.
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
-    public GameSceneHost(DateTimeOffset? now = null)
+    public GameSceneHost(DateTimeOffset? now = null, bool tutorial = false)
     {
         TermTable.Load();
+        if (!tutorial) GuideSave.FinishedUnlessStored(PlayerPrefsUtils.Store);
         Host = new GameHost(new ManualClock(now ?? DateTimeOffset.UnixEpoch));
         GameScenes.Register(Host.Scenes);
         Host.Scenes.Load(GameScenes.Game);

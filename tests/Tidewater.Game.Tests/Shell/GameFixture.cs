@@ -1,4 +1,5 @@
 using Tidewater.Engine;
+using Tidewater.Fixtures;
 using Tidewater.Foundation;
 using Tidewater.Progression;
 using Tidewater.Scenes;
@@ -6,15 +7,19 @@ using Tidewater.Shell;
 
 namespace Tidewater.Game.Tests.Shell;
 
-/// <summary>A host with a stopped clock and a scene holding the game manager, over an in-memory save.</summary>
+/// <summary>
+/// A host with a stopped clock and a scene holding the game manager, over an in-memory save that starts
+/// with the tutorial done unless <c>tutorial</c> is set or the save holds the tutorial's record.
+/// </summary>
 internal sealed class GameFixture
 {
     public static readonly DateTimeOffset Start = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
 
     /// <param name="dress">Adds more to the game manager's node (test managers, say).</param>
-    public GameFixture(IPreferenceStore? store = null, bool debugKeys = false, Action<Node>? dress = null)
+    public GameFixture(IPreferenceStore? store = null, bool debugKeys = false, Action<Node>? dress = null, bool tutorial = false)
     {
         Store = store ?? new InMemoryPreferenceStore();
+        if (!tutorial) GuideSave.FinishedUnlessStored(Store);
         PlayerPrefsUtils.Store = Store;
         Clock = new ManualClock(Start);
         Host = new GameHost(Clock);

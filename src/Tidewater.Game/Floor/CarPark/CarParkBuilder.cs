@@ -25,8 +25,8 @@ public static class CarParkBuilder
         Decorations(root);
         Garage(root);
         Brand(root);
-        var gesture = FloorArt.WorldCanvas(root, "Canvas", new Vector3(0f, 8f, 0f), new Vector2(80f, 80f), 0.08f);
-        FloorArt.Panel(gesture.Node, "Ring", Vector2.Zero, new Vector2(70f, 70f), FloorArt.Gold, 35f);
+        var gesture = FloorArt.WorldCanvas(root, "Canvas", new Vector3(0f, 8f, 0f), new Vector2(120f, 120f), 0.1f);
+        Progression.GuideGesture.DressWorld(gesture.Node, 120f);
         gesture.Node.SetActive(false);
         manager.emptyParkingSpaceNumText = CounterBoard(root);
         var controller = root.AddComponent<CarParkController>();

@@ -105,6 +105,7 @@ public sealed class CarParkController : Component, ITapHandler
     /// <summary>The car park answers a tap with its dialog.</summary>
     public void ClickCarPark()
     {
+        if (Progression.GuideManager.IgnoresTap(GuideStep.UpgradeCarPark)) return;
         ShowGesture(false);
         UiManager.Instance?.ShowCarParkDialog(this);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Progression;
 using Tidewater.Shell;
 using static Tidewater.Floor.FacilityDialogLook;
 
@@ -14,6 +15,9 @@ namespace Tidewater.Floor;
 public sealed class CarParkDialogView : BaseDialog
 {
     public const string PriceName = "Value";
+    /// <summary>The levels the tutorial asks for: the car park's, then its advertising's.</summary>
+    public const int GuideLevel = 2;
+    public const int GuideAdvertisingLevel = 3;
 
     public LongPressButton levelBtn = null!;
     public LongPressButton advertisingBtn = null!;
@@ -60,6 +64,7 @@ public sealed class CarParkDialogView : BaseDialog
             })) return;
         DrawLevel(c.CarParkData);
         RefreshButtonStates();
+        if (c.CarParkData.carParkLevel == GuideLevel && GuideManager.IsStep(GuideStep.UpgradeCarPark)) GuideManager.Instance!.StartGestureStep(3);
     }
 
     public void UpgradeAdvertising()
@@ -73,6 +78,21 @@ public sealed class CarParkDialogView : BaseDialog
             })) return;
         DrawAdvertising(c.CarParkData);
         RefreshButtonStates();
+        if (c.CarParkData.advertisingLevel == GuideAdvertisingLevel && GuideManager.IsStep(GuideStep.UpgradeCarPark))
+            GuideManager.Instance!.StartGestureStep(4);
+    }
+
+    protected override void OnShown()
+    {
+        if (GuideManager.IsStep(GuideStep.UpgradeCarPark)) GuideManager.Instance!.StartGestureStep(2);
+    }
+
+    public override void HideDialog()
+    {
+        base.HideDialog();
+        if (!GuideManager.IsStep(GuideStep.UpgradeCarPark)) return;
+        GuideManager.Instance!.HideGesturesStep();
+        GuideManager.Instance.FinishStep(GuideStep.UpgradeCarPark);
     }
 
     /// <summary>Below each maximum the block's button follows the wallet while the dialog is shown.</summary>

@@ -113,6 +113,8 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
 
     // ---- cars ----------------------------------------------------------------------------
 
+    public const float GuideCarSpeed = 60f;
+
     public void CreateCar(bool isGuide)
     {
         if (!IsHaveEmptyParkingSpace()) return;
@@ -145,7 +147,10 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
             GetParkingSpacePath(space, car.route);
         }
         if (car.route.Count > 0) node.Position = car.route[0];
-        node.PathAtSpeed(car.route, Config.carSpeed).SetLookAhead(0.02f).SetEase(Ease.Linear).OnComplete(car.onArrived).SetRecyclable();
+        // The tutorial's car hurries in with the camera behind it.
+        var guided = isGuide && Progression.GuideManager.IsRunning;
+        if (guided) CameraManager.Instance?.ShowTargetCamera(true, node);
+        node.PathAtSpeed(car.route, guided ? GuideCarSpeed : Config.carSpeed).SetLookAhead(0.02f).SetEase(Ease.Linear).OnComplete(car.onArrived).SetRecyclable();
     }
 
     private void Parked(CarController car)
@@ -221,7 +226,12 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
         RefreshEmptyParkingSpaceNumText();
     }
 
-    public void ShowCarParkGuide() => cpc?.ShowGesture(true);
+    /// <summary>The car park's pointing hand, and the camera on its sign.</summary>
+    public void ShowCarParkGuide()
+    {
+        cpc?.ShowGesture(true);
+        if (cpc?.Brand is { } sign) CameraManager.Instance?.ShowTargetCamera(true, sign);
+    }
 
     // ---- routes ---------------------------------------------------------------------------
 

@@ -16,8 +16,8 @@ public static class CheckoutBuilder
         for (var i = 0; i < CheckoutLayout.LaneCount; i++) Lane(mode, i);
         var tap = new Node("Tap", root);
         SceneShapes.TapBox(tap, "Box", BaseLayer.layerCheckoutCounter, CheckoutLayout.TapCentre, CheckoutLayout.TapSize);
-        var gesture = FloorArt.WorldCanvas(root, "Canvas", new Vector3(CheckoutLayout.HeadPoint(0).X, 9f, 0f), new Vector2(80f, 80f), 0.06f);
-        FloorArt.Panel(gesture.Node, "Ring", Vector2.Zero, new Vector2(70f, 70f), FloorArt.Gold, 35f);
+        var gesture = FloorArt.WorldCanvas(root, "Canvas", new Vector3(CheckoutLayout.HeadPoint(0).X, 9f, 0f), new Vector2(120f, 120f), 0.08f);
+        Progression.GuideGesture.DressWorld(gesture.Node, 120f);
         gesture.Node.SetActive(false);
         var controller = root.AddComponent<CheckoutCounterController>();
         var manager = managers.AddComponent<CheckoutCounterManager>();

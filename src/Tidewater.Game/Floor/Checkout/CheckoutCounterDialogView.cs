@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Progression;
 using Tidewater.Shell;
 using static Tidewater.Floor.FacilityDialogLook;
 
@@ -111,6 +112,21 @@ public sealed class CheckoutCounterDialogView : BaseDialog
         RefreshCashierNumStatistical();
         StatisticalServeNum();
         RefreshButtonMoneyStates();
+        if (GuideManager.IsStep(GuideStep.UpgradeCheckout)) GuideManager.Instance!.StartGestureStep(6);
+    }
+
+    protected override void OnShown()
+    {
+        if (GuideManager.IsStep(GuideStep.UpgradeCheckout)) GuideManager.Instance!.StartGestureStep(5);
+    }
+
+    public override void HideDialog()
+    {
+        base.HideDialog();
+        if (!GuideManager.IsStep(GuideStep.UpgradeCheckout)) return;
+        GuideManager.Instance!.HideGesturesStep();
+        GuideManager.ShowTargetCamera(null);
+        GuideManager.Instance.FinishStep(GuideStep.UpgradeCheckout);
     }
 
     /// <summary>The cashier the hire row offers; none once every cashier works.</summary>

@@ -1,3 +1,4 @@
+using Tidewater.Foundation;
 using Tidewater.Shell;
 
 namespace Tidewater.Floor;
@@ -12,4 +13,13 @@ public sealed class CheckoutCounterManager : FeatureManager<CheckoutCounterManag
     public override ManagerOrder Order => ManagerOrder.Checkout;
 
     public override void Init() => ccc?.Init();
+
+    /// <summary>The tutorial's counter step: the camera on the first lane, its dialogue, then the counter's pointing hand.</summary>
+    public void ShowCheckoutGuide()
+    {
+        if (ccc?.mode is { ChildCount: > 0 } lanes) CameraManager.Instance?.ShowTargetCamera(true, lanes.GetChild(0));
+        Progression.GuideManager.Instance?.ShowDialoguePanel(GuideStep.UpgradeCheckout, ShowGesture);
+    }
+
+    private void ShowGesture() => ccc?.ShowGesture(true);
 }

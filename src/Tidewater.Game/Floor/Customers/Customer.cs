@@ -47,6 +47,7 @@ public sealed class Customer : Component
     private bool _listening;
     private Action? _shoppingDone;
     private Action? _paid;
+    private Action? _afterSellGoods;
 
     private StallsManager? Store => StallsManager.Instance;
     private CheckoutCounterController? Counter => CheckoutCounterManager.Instance?.Ccc;
@@ -76,6 +77,7 @@ public sealed class Customer : Component
             _listening = true;
         }
         isGuide = isG;
+        if (isG && GuideManager.IsRunning) CameraManager.Instance?.ShowTargetCamera(true, Node);
         car = c;
         allGoodsPrice = "0";
         boughtAt.Clear();
@@ -223,7 +225,23 @@ public sealed class Customer : Component
         ongoingStalls.CustomerShopping(_shoppingDone!);
     }
 
-    private void ShoppingDone() => ShoppingDoneCallback();
+    // The guide's shopper first hears how a sale works; when that is read, ordinary cars may come and it goes on.
+    private void ShoppingDone()
+    {
+        if (!isGuide || !GuideManager.IsRunning)
+        {
+            ShoppingDoneCallback();
+            return;
+        }
+        _afterSellGoods ??= AfterSellGoods;
+        GuideManager.Instance!.ShowDialoguePanel(GuideStep.SellGoods, _afterSellGoods);
+    }
+
+    private void AfterSellGoods()
+    {
+        if (CarParkManager.Instance is { } carPark) carPark.isCanCreateCar = true;
+        ShoppingDoneCallback();
+    }
 
     private void ShoppingDoneCallback()
     {
@@ -313,6 +331,13 @@ public sealed class Customer : Component
     private void Paid()
     {
         if (states != CustomerStates.CheckoutAtTheCashier) return;
+        if (isGuide && GuideManager.IsStep(GuideStep.SellGoods))
+        {
+            // The first sale is made: the welcome and the sale are stored together, and the stall step begins.
+            var guide = GuideManager.Instance!;
+            guide.GuideFinish(GuideStep.Opening);
+            guide.FinishStep(GuideStep.SellGoods);
+        }
         var counter = Counter;
         var lane = queue;
         Leave();

@@ -355,7 +355,7 @@ public sealed class StallsController : Component, ITapHandler
     /// <summary>A built stall answers a tap with its dialog.</summary>
     public void ClickStalls()
     {
-        if (!IsBuilt) return;
+        if (!IsBuilt || Progression.GuideManager.IgnoresTap(GuideStep.Checkout)) return;
         ShowArrow(false);
         UiManager.Instance?.ShowStallsDialog(this);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Progression;
 using Tidewater.Shell;
 using static Tidewater.Floor.FacilityDialogLook;
 
@@ -61,6 +62,12 @@ public sealed class StallsDialogView : BaseDialog
         base.HideDialog();
         _switchFade.Kill();
         switchG.Alpha = 0f;
+        if (GuideManager.IsStep(GuideStep.Checkout)) GuideManager.Instance!.FinishStep(GuideStep.Checkout);
+    }
+
+    protected override void OnShown()
+    {
+        if (GuideManager.IsStep(GuideStep.Checkout)) GuideManager.Instance!.StartGestureStep(0);
     }
 
     /// <summary>Draws everything for the stall shown.</summary>
@@ -89,7 +96,11 @@ public sealed class StallsDialogView : BaseDialog
         DrawGoods(s);
         DrawStage(s);
         RefreshButtonStates();
+        if (s.StallsDetailsData.level == GuideLevel && GuideManager.IsStep(GuideStep.Checkout)) GuideManager.Instance!.StartGestureStep(1);
     }
+
+    /// <summary>The goods level the tutorial asks for before it points at the way out.</summary>
+    public const int GuideLevel = 10;
 
     public void UpgradeEmployeeNum()
     {

@@ -107,6 +107,14 @@ public sealed class StallsManager : FeatureManager<StallsManager>
         return false;
     }
 
+    /// <summary>The tutorial's stall step: the first stall's arrow, and the camera on that stall.</summary>
+    public void ShowSmallFishGuide()
+    {
+        if (stalls.Count == 0) return;
+        stalls[0].ShowArrow(true);
+        CameraManager.Instance?.ShowTargetCamera(true, stalls[0].Node);
+    }
+
     public void ResetStalls()
     {
         foreach (var stall in stalls) stall.ResetStall();

@@ -22,6 +22,9 @@ internal static class LorryModel
     private static readonly Color Gold = Color.FromHex("#FFC93C");
     private static readonly Color Post = Color.FromHex("#8A8F99");
 
+    /// <summary>The tutorial's hand over the lorry, in its canvas's units.</summary>
+    public const float GestureSize = 120f;
+
     public static Node Build()
     {
         var root = new Node("Lorry") { Layer = BaseLayer.layerLorry };
@@ -62,6 +65,8 @@ internal static class LorryModel
 
         var canvas = new Node("Canvas", root, new Vector3(0f, 10f, 0f)) { LocalScale = new Vector3(EffectTemplates.TextScale) };
         canvas.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        RectTransform.Of(canvas).SizeDelta = new Vector2(GestureSize, GestureSize);
+        Progression.GuideGesture.DressWorld(canvas, GestureSize);
         canvas.SetActive(false);
         return root;
     }

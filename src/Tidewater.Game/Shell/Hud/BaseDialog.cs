@@ -34,7 +34,7 @@ public abstract class BaseDialog : Component, IOpenDialog
     protected BaseDialog()
     {
         _hidden = Hidden;
-        _shown = () => UiManager.Instance?.Covering(this, true);
+        _shown = Shown;
     }
 
     public virtual void ShowDialog()
@@ -104,6 +104,16 @@ public abstract class BaseDialog : Component, IOpenDialog
         timeline.Insert(0.15f, bottomBg.Node.GetComponent<CanvasGroup>()!.Fade(0f, 0.2f).SetEase(Ease.Flash));
         timeline.OnComplete(_hidden);
         _run = timeline.Handle;
+    }
+
+    /// <summary>The opening animation has ended: the dialog stands in its place.</summary>
+    protected virtual void OnShown() { }
+
+    // The opening has finished: the dialog now covers the world.
+    private void Shown()
+    {
+        UiManager.Instance?.Covering(this, true);
+        OnShown();
     }
 
     /// <summary>Whether closing brings the home menu back (a dialog shown over another one keeps it away).</summary>

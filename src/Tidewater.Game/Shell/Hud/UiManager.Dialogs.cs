@@ -19,6 +19,8 @@ public sealed partial class UiManager
     /// <summary>Slides the top and bottom bars and the event columns in (or out, then deactivates the bars).</summary>
     public void ShowHomeMenu(bool isShow)
     {
+        // The tutorial keeps the home menu away until it ends.
+        if (isShow && Progression.GuideManager.IsRunning) return;
         homeMenuSequene.Kill();
         if (isShow)
         {

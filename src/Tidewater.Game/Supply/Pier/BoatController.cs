@@ -21,6 +21,8 @@ public sealed class BoatController : Component
     public Node? porterContent;
     public Node? stockCanvas;
     public Node? progressCanvas;
+    /// <summary>The tutorial's pointing hand over the berth.</summary>
+    public Node? gesture;
     public Image? progress;
     public Text? stockText;
 
@@ -60,6 +62,7 @@ public sealed class BoatController : Component
         stageContent = boat?.Find("Mode");
         porterContent = Node.Find("PorterContent");
         stockCanvas = Node.Find("StockCanvas");
+        gesture = Node.Find("Canvas");
         progressCanvas = Node.Find("ProgressCanvas");
         progress = progressCanvas?.Find("Bg/Progress")?.GetComponent<Image>();
         stockText = stockCanvas?.Find("Badge/Text")?.GetComponent<Text>();
@@ -162,4 +165,14 @@ public sealed class BoatController : Component
     {
         for (var i = 0; i < porters.Count; i++) porters[i].SpeedUp();
     }
+
+    /// <summary>Shows the tutorial's pointing hand, turned to the camera.</summary>
+    public void ShowGesture()
+    {
+        if (gesture == null) return;
+        gesture.SetActive(true);
+        if (Camera.Main is { } main) gesture.Rotation = main.Node.Rotation;
+    }
+
+    public void HideGesture() => gesture?.SetActive(false);
 }

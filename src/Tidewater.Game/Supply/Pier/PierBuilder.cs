@@ -72,6 +72,9 @@ public static class PierBuilder
 
         Stock(berth, colour);
         Progress(berth, colour);
+        var gesture = FloorArt.WorldCanvas(berth, "Canvas", PierLayout.StockCanvas + new Vector3(0f, 6f, 0f), new Vector2(120f, 120f), 0.08f);
+        Progression.GuideGesture.DressWorld(gesture.Node, 120f);
+        gesture.Node.SetActive(false);
         berth.AddComponent<BoatController>().kind = kind;
     }
 

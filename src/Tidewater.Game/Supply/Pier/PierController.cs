@@ -165,6 +165,16 @@ public sealed class PierController : Component, ITapHandler
 
     // ---- tap ---------------------------------------------------------------------------------
 
+    /// <summary>The tutorial's pier step: the first berth's pointing hand; returns that berth for the camera.</summary>
+    public Node? ShowPierGuide()
+    {
+        var first = Boat(0);
+        first?.ShowGesture();
+        return first?.Node;
+    }
+
+    public void HidePierGuide() => Boat(0)?.HideGesture();
+
     /// <summary>The tap box's place under "Taps" is its berth's index.</summary>
     public void OnTap(Node hit) => ClickPier(hit.SiblingIndex);
 
@@ -172,6 +182,8 @@ public sealed class PierController : Component, ITapHandler
     public void ClickPier(int index)
     {
         if (index < 0 || index >= pierDatas.Count || !pierDatas[index].IsUnlock() || taps == null || index >= taps.ChildCount) return;
+        if (Progression.GuideManager.IgnoresTap(GuideStep.UpgradePier)) return;
+        if (Progression.GuideManager.IsStep(GuideStep.UpgradePier)) HidePierGuide();
         SelectedIndex = index;
         FacilityHighlight.Select(taps.GetChild(index), Boat(index)?.boat);
         pierDialogView = UiManager.Instance?.ShowPierDialog(this, index) ?? pierDialogView;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
+using Tidewater.Progression;
 using Tidewater.Shell;
 
 namespace Tidewater.Supply;
@@ -128,7 +129,30 @@ public sealed class PierDialogView : BaseDialog
     /// <summary>Lays the list out again at once (the frame's layout does it too, but only when something draws).</summary>
     public void UpdateContentSizeFitter() => RectTransform.Of(bottomContent).Canvas?.RefreshLayout();
 
-    public bool UpgradeBoatLevel(PierDetailsData d) => pc != null && pc.UpgradeBoatLevel(d);
+    public bool UpgradeBoatLevel(PierDetailsData d)
+    {
+        if (pc == null || !pc.UpgradeBoatLevel(d)) return false;
+        if (GuideManager.IsStep(GuideStep.UpgradePier))
+        {
+            GuideManager.Instance!.StartGestureStep(8);
+            GuideManager.Instance.SaveGuideData(GuideStep.UpgradePier);
+        }
+        return true;
+    }
+
+    protected override void OnShown()
+    {
+        if (GuideManager.IsStep(GuideStep.UpgradePier)) GuideManager.Instance!.StartGestureStep(7);
+    }
+
+    /// <summary>Closing it ends the pier step, with or without a boat upgrade, so the guide never waits on a dialog that is gone.</summary>
+    public override void HideDialog()
+    {
+        var guided = GuideManager.IsStep(GuideStep.UpgradePier);
+        if (guided) GuideManager.Instance!.HideGesturesStep();
+        base.HideDialog();
+        if (guided) GuideManager.Instance!.FinishStep(GuideStep.UpgradePier);
+    }
 
     public bool HirePorter(PierDetailsData d) => pc != null && pc.HirePorter(d);
 

@@ -18,12 +18,13 @@ internal sealed class EventsFixture : IDisposable
 
     private readonly GameSceneHost _scene;
 
-    public EventsFixture(IPreferenceStore? store = null, DateTimeOffset? now = null)
+    /// <param name="tutorial">Starts with the save's tutorial as it is (a fresh save: the tutorial runs) instead of done.</param>
+    public EventsFixture(IPreferenceStore? store = null, DateTimeOffset? now = null, bool tutorial = false)
     {
         ObjectPool.Instance.Clear();
         Store = store ?? new InMemoryPreferenceStore();
         PlayerPrefsUtils.Store = Store;
-        _scene = new GameSceneHost(now ?? GameFixture.Start);
+        _scene = new GameSceneHost(now ?? GameFixture.Start, tutorial);
         Run(Frame);
     }
 

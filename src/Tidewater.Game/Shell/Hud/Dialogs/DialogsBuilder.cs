@@ -22,5 +22,7 @@ public static class DialogsBuilder
         Floor.EventDialogsBuilder.Build(canvas, ui);
         // The reward summary goes over every dialog that grants.
         ui.rewardResultDialog = Rewards.RewardResultDialogLayout.Build(canvas);
+        // The tutorial's layer goes over every dialog it points into.
+        Progression.GuideLayout.Build(canvas, ui);
     }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tidewater.Engine;
+using Tidewater.Ui;
+
+namespace Tidewater.Progression;
+
+/// <summary>
+/// The tutorial's pointing hand: a gloved hand tapping over a pulsing ring. It bobs only while shown,
+/// so a hidden one costs nothing.
+/// </summary>
+public sealed class GuideGesture : Component
+{
+    public const float BobSeconds = 0.45f;
+
+    public RectTransform hand = null!;
+    public RectTransform ring = null!;
+    /// <summary>How far the hand lifts off the ring between taps, in its canvas's units.</summary>
+    public float lift;
+
+    private Vector2 _rest;
+    private TweenHandle _bob;
+    private TweenHandle _pulse;
+
+    protected override void Awake() => _rest = hand.AnchoredPosition;
+
+    protected override void OnEnable()
+    {
+        hand.AnchoredPosition = _rest + Lift;
+        _bob = hand.AnchorPos(_rest, BobSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).Handle;
+        ring.Node.LocalScale = new Vector3(0.7f);
+        _pulse = ring.Node.Scale(1.15f, BobSeconds).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).Handle;
+    }
+
+    protected override void OnDisable()
+    {
+        _bob.Kill();
+        _pulse.Kill();
+    }
+
+    // The hand points down at its ring, so lifting is away from it along the finger.
+    private Vector2 Lift => new(0f, lift);
+
+    /// <summary>
+    /// Fills the world-space canvas <paramref name="canvas"/> (<paramref name="size"/> units square) with
+    /// a hand pointing down at its centre. The canvas keeps its active state.
+    /// </summary>
+    public static GuideGesture DressWorld(Node canvas, float size)
+    {
+        var ringRect = RectTransform.Create("Ring", canvas, new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(size * 0.9f, size * 0.9f));
+        Picture(ringRect, GuideSprites.TapRing);
+        // Pointing down: the fingertip, at the top of the sprite, comes to the ring's centre.
+        var handRect = RectTransform.Create("Hand", canvas, new(0.5f), new(0.5f), new(0.5f, 1f), new(0f, size * 0.05f), new(size, size));
+        handRect.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        Picture(handRect, GuideSprites.Hand);
+        var gesture = canvas.AddComponent(new GuideGesture { hand = handRect, ring = ringRect, lift = size * 0.25f });
+        return gesture;
+    }
+
+    /// <summary>A hand pointing up at the centre of <paramref name="parent"/>, for the spotlight over dialogs.</summary>
+    public static GuideGesture DressScreen(Node parent, float size)
+    {
+        var ringRect = RectTransform.Create("Ring", parent, new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(size * 0.55f, size * 0.55f));
+        Picture(ringRect, GuideSprites.TapRing);
+        var handRect = RectTransform.Create("Hand", parent, new(0.5f), new(0.5f), new(0.5f, 1f), new(size * 0.08f, -size * 0.05f), new(size, size));
+        handRect.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
+        Picture(handRect, GuideSprites.Hand);
+        return parent.AddComponent(new GuideGesture { hand = handRect, ring = ringRect, lift = -size * 0.22f });
+    }
+
+    private static void Picture(RectTransform rt, Sprite sprite)
+    {
+        var image = rt.Node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+    }
+}
