@@ -143,6 +143,8 @@ public sealed class BlindBoxTests
             Box.StartGame();
         }
         using var line = StrictLog.Expect(LogLevel.Warning, "The clock is behind the blind box's day");
+        // The season pass notices the same clock.
+        using var pass = StrictLog.Allow(LogLevel.Warning, "before the pass tasks' last reset");
         using var g = new EventsFixture(store, Start.AddDays(-2));
         Assert.Equal(0, Box.GetFreeCount());
 

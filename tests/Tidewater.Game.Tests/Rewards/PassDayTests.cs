@@ -41,6 +41,8 @@ public sealed class PassDayTests
             Lorry(2);
         }
         using (StrictLog.Expect(LogLevel.Warning, "a day before the pass tasks' last reset"))
+        // The blind box notices the same clock.
+        using (StrictLog.Allow(LogLevel.Warning, "The clock is behind the blind box's day"))
         using (new EventsFixture(store, Day.AddHours(15)))
             Assert.Equal(("2", resetAt), (Lorries.progress, Pass.dailyPassTaskData.refreshTime));
         using (new EventsFixture(store, Day.AddHours(30)))
