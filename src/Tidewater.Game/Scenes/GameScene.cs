@@ -32,6 +32,7 @@ public static class GameScene
         var node = new Node("GameManager");
         var game = node.AddComponent<GameManager>();
         node.AddComponent<TechnologyManager>();
+        node.AddComponent<TaskManager>();
         node.AddComponent<SpritesManager>();
         node.AddComponent<ColorManager>();
         return game;

@@ -15,4 +15,5 @@ public enum ManagerOrder
     Pier,
     Office,
     Events,
+    Tasks,
 }

@@ -91,6 +91,7 @@ public sealed class CarParkController : Component, ITapHandler
         if (record.carParkLevel >= record.carParkMaxLevel) return;
         record.carParkLevel += 1;
         record.parkingSpaceNum += Config.carParkParkingSpaceIncrement;
+        Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.CarParkUpgrade, "1", 0);
         var underground = record.carParkLevel > GroundLevels;
         if (underground) record.undergroundParkingSpaceNum += Config.carParkParkingSpaceIncrement;
         DataManager.GetInstance()?.SaveCarParkData(record);
@@ -105,6 +106,11 @@ public sealed class CarParkController : Component, ITapHandler
     /// <summary>The car park answers a tap with its dialog.</summary>
     public void ClickCarPark()
     {
+        if (Progression.TaskManager.Instance is { IsGuide: true } tasks)
+        {
+            CameraManager.Instance?.ShowTargetCamera(false, null);
+            tasks.IsGuide = false;
+        }
         ShowGesture(false);
         UiManager.Instance?.ShowCarParkDialog(this);
     }

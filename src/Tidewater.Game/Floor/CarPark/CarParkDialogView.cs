@@ -60,6 +60,7 @@ public sealed class CarParkDialogView : BaseDialog
             })) return;
         DrawLevel(c.CarParkData);
         RefreshButtonStates();
+        Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
     }
 
     public void UpgradeAdvertising()
@@ -73,6 +74,7 @@ public sealed class CarParkDialogView : BaseDialog
             })) return;
         DrawAdvertising(c.CarParkData);
         RefreshButtonStates();
+        Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
     }
 
     /// <summary>Below each maximum the block's button follows the wallet while the dialog is shown.</summary>

@@ -221,7 +221,13 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
         RefreshEmptyParkingSpaceNumText();
     }
 
-    public void ShowCarParkGuide() => cpc?.ShowGesture(true);
+    /// <summary>The pointing hand on the car park and the guide camera on its sign.</summary>
+    public void ShowCarParkGuide()
+    {
+        if (cpc == null) return;
+        cpc.ShowGesture(true);
+        CameraManager.Instance?.ShowTargetCamera(true, cpc.Brand ?? cpc.Node);
+    }
 
     // ---- routes ---------------------------------------------------------------------------
 

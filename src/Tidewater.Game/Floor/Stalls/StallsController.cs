@@ -206,6 +206,7 @@ public sealed class StallsController : Component, ITapHandler
             callback();
             WaiterNoWork(w);
             NotifyNextWaitingCustomerShopping();
+            ReportServed();
         });
         WaiterWork(w);
     }
@@ -234,6 +235,8 @@ public sealed class StallsController : Component, ITapHandler
         InitStates();
         InitWaiter();
         StallsManager.Instance?.InitScene();
+        ReportBuilt();
+        ReportGoodsLevel();
         NotificationManager.stallUnlockAction.Raise(stallsDetailsData.type);
         StallsManager.Instance?.CountRevenuePerMinute();
     }
@@ -245,6 +248,7 @@ public sealed class StallsController : Component, ITapHandler
         if (!IsBuilt || stallsDetailsData.level >= top) return;
         stallsDetailsData.level += 1;
         SaveStallsDetailsData();
+        ReportGoodsLevel();
         if (stallsLevelStage + 1 < Config.Level.Count && stallsDetailsData.level == Config.Level[stallsLevelStage + 1])
         {
             StallsLevelStage = stallsLevelStage + 1;
@@ -269,6 +273,23 @@ public sealed class StallsController : Component, ITapHandler
         stallsDetailsData.employeeEfficiency = ValueUtils.GetEmployeeEfficiency(stallsDetailsData.employeeLevel);
         SaveStallsDetailsData();
         StallsManager.Instance?.CountRevenuePerMinute();
+    }
+
+    // ---- task reports ----------------------------------------------------------------------
+
+    private void ReportBuilt()
+    {
+        if (MainTaskReports.Build(stallsType) is { } task) TaskManager.Instance?.AddMainTaskProgress(task, "1", 1);
+    }
+
+    private void ReportGoodsLevel()
+    {
+        if (MainTaskReports.Upgrade(stallsType) is { } task) TaskManager.Instance?.AddMainTaskProgress(task, "1", stallsDetailsData.level);
+    }
+
+    private void ReportServed()
+    {
+        if (MainTaskReports.Served(stallsType) is { } task) TaskManager.Instance?.AddMainTaskProgress(task, "1", 0);
     }
 
     /// <summary>Start values for the next city (the scene is reloaded afterwards).</summary>
@@ -353,6 +374,7 @@ public sealed class StallsController : Component, ITapHandler
     public void ClickStalls()
     {
         if (!IsBuilt) return;
+        if (TaskManager.Instance is { IsGuide: true }) CameraManager.Instance?.ShowTargetCamera(false, null);
         ShowArrow(false);
         UiManager.Instance?.ShowStallsDialog(this);
     }

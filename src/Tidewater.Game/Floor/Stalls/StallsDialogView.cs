@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Progression;
 using Tidewater.Shell;
 using static Tidewater.Floor.FacilityDialogLook;
 
@@ -89,6 +90,8 @@ public sealed class StallsDialogView : BaseDialog
         DrawGoods(s);
         DrawStage(s);
         RefreshButtonStates();
+        ReportUpgrade();
+        if (TaskManager.Instance is { IsGuide: true } tasks) tasks.IsGuide = false;
     }
 
     public void UpgradeEmployeeNum()
@@ -103,6 +106,7 @@ public sealed class StallsDialogView : BaseDialog
         DrawWaiters(s);
         DrawEfficiency(s);
         RefreshButtonStates();
+        ReportUpgrade();
     }
 
     public void UpgradeEmployeeEfficiency()
@@ -116,7 +120,10 @@ public sealed class StallsDialogView : BaseDialog
             })) return;
         DrawEfficiency(s);
         RefreshButtonStates();
+        ReportUpgrade();
     }
+
+    private static void ReportUpgrade() => TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
 
     // ---- switching -----------------------------------------------------------------------------
 
