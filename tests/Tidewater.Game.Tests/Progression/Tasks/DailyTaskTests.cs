@@ -7,8 +7,13 @@ using static Tidewater.Game.Tests.Progression.TaskPlay;
 
 namespace Tidewater.Game.Tests.Progression;
 
-public sealed class DailyTaskTests
+public sealed class DailyTaskTests : IDisposable
 {
+    // The save these tests leave behind is not handed on to the next test.
+    private readonly Tidewater.Engine.IPreferenceStore _previous = Tidewater.Foundation.PlayerPrefsUtils.Store;
+
+    public void Dispose() => Tidewater.Foundation.PlayerPrefsUtils.Store = _previous;
+
     // 23:00 in UTC+8: the day turns at 16:00 UTC.
     private static readonly DateTimeOffset LateEvening = new(2026, 12, 23, 15, 0, 0, TimeSpan.Zero);
 

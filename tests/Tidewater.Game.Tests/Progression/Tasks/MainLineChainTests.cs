@@ -7,8 +7,13 @@ using static Tidewater.Game.Tests.Progression.TaskPlay;
 
 namespace Tidewater.Game.Tests.Progression;
 
-public sealed class MainLineChainTests
+public sealed class MainLineChainTests : IDisposable
 {
+    // The save these tests leave behind is not handed on to the next test.
+    private readonly Tidewater.Engine.IPreferenceStore _previous = Tidewater.Foundation.PlayerPrefsUtils.Store;
+
+    public void Dispose() => Tidewater.Foundation.PlayerPrefsUtils.Store = _previous;
+
     /// <summary>
     /// A fresh store played through the first ten goals: stall upgrades and builds through their
     /// dialogs, shoppers served, the car park extended, lorries tapped, each reward claimed in the pop-up.
@@ -16,6 +21,8 @@ public sealed class MainLineChainTests
     [Fact]
     public void The_first_ten_goals_advance_by_play_and_each_reward_is_credited_with_its_claim()
     {
+        // Thirty shoppers sent to the new seaweed stall overflow its waiting places, and some of the
+        // later ones are sent behind the fence; that belongs to the floor, not to the tasks.
         using var nav = Tidewater.Game.Tests.Logging.StrictLog.Allow(Tidewater.Engine.LogLevel.Warning, "no path from");
         using var f = new EventsFixture();
         var claimed = new List<int>();

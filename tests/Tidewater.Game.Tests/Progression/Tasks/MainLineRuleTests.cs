@@ -8,8 +8,13 @@ using static Tidewater.Game.Tests.Progression.TaskPlay;
 
 namespace Tidewater.Game.Tests.Progression;
 
-public sealed class MainLineRuleTests
+public sealed class MainLineRuleTests : IDisposable
 {
+    // The save these tests leave behind is not handed on to the next test.
+    private readonly Tidewater.Engine.IPreferenceStore _previous = Tidewater.Foundation.PlayerPrefsUtils.Store;
+
+    public void Dispose() => Tidewater.Foundation.PlayerPrefsUtils.Store = _previous;
+
     [Fact]
     public void A_reward_is_paid_once_and_only_for_a_completed_current_task()
     {

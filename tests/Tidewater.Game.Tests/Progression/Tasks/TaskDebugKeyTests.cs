@@ -5,8 +5,13 @@ using Tidewater.Progression;
 
 namespace Tidewater.Game.Tests.Progression;
 
-public sealed class TaskDebugKeyTests
+public sealed class TaskDebugKeyTests : IDisposable
 {
+    // The save these tests leave behind is not handed on to the next test.
+    private readonly Tidewater.Engine.IPreferenceStore _previous = Tidewater.Foundation.PlayerPrefsUtils.Store;
+
+    public void Dispose() => Tidewater.Foundation.PlayerPrefsUtils.Store = _previous;
+
     /// <summary>Keys 8, 7 and 6 count one for the big-fish shoppers, the shellfish shoppers and the lorries, only with --debug-keys.</summary>
     [Theory]
     [InlineData(KeyCode.Alpha8, 24, true, "1")]
