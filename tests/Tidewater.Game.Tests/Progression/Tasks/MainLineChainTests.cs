@@ -21,8 +21,8 @@ public sealed class MainLineChainTests : IDisposable
     [Fact]
     public void The_first_ten_goals_advance_by_play_and_each_reward_is_credited_with_its_claim()
     {
-        // Thirty shoppers sent to the new seaweed stall overflow its waiting places, and some of the
-        // later ones are sent behind the fence; that belongs to the floor, not to the tasks.
+        // In this long run the floor sends some shoppers to points it cannot reach (x 99, z 51-59);
+        // that is the floor's to mend, not the tasks'.
         using var nav = Tidewater.Game.Tests.Logging.StrictLog.Allow(Tidewater.Engine.LogLevel.Warning, "no path from");
         using var f = new EventsFixture();
         var claimed = new List<int>();
