@@ -33,6 +33,7 @@ public static class GameScene
         var game = node.AddComponent<GameManager>();
         node.AddComponent<TechnologyManager>();
         node.AddComponent<Rewards.PassManager>();
+        node.AddComponent<TaskManager>();
         node.AddComponent<SpritesManager>();
         node.AddComponent<ColorManager>();
         node.AddComponent<Rewards.BlindBoxManager>();

@@ -31,7 +31,7 @@ public sealed class GameManager : Singleton<GameManager>
     public string add = "100";
     public string m = "1";
 
-    /// <summary>Whether the debug keys (0 game speed, 9 money, 1 diamonds) work; only a launch with --debug-keys turns them on.</summary>
+    /// <summary>Whether the debug keys (0 game speed, 9 money, 8/7/6 task progress, 1 diamonds) work; only a launch with --debug-keys turns them on.</summary>
     public bool DebugKeysEnabled { get; set; }
 
     private FrameSystem? _tick;
@@ -108,7 +108,12 @@ public sealed class GameManager : Singleton<GameManager>
 
     // ---- wallet -----------------------------------------------------------------------------
 
-    public void AddMoneyNum(string amount) => SetMoney(ValueUtils.ValueAddition(moneyNum, amount));
+    /// <summary>Credits the wallet; every credit counts towards the revenue task.</summary>
+    public void AddMoneyNum(string amount)
+    {
+        SetMoney(ValueUtils.ValueAddition(moneyNum, amount));
+        if (!ValueUtils.IsEnoughMoney("0", amount)) Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.TotalRevenue, amount, 0);
+    }
 
     /// <summary>Spends money; callers ask <see cref="ValueUtils.IsEnoughMoney"/> first.</summary>
     public void ReduceMoneyNum(string amount) => SetMoney(ValueUtils.ValueSubtract(moneyNum, amount));
@@ -253,6 +258,12 @@ public sealed class GameManager : Singleton<GameManager>
             AddMoneyNum(ValueUtils.ValueMultiplication(add, m));
             m = ValueUtils.ValueMultiplication(m, "10");
         }
+        else if (Input.IsKeyPressed(KeyCode.Alpha8))
+            Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.BigFishAreaCustomerCheckout, "1", 0);
+        else if (Input.IsKeyPressed(KeyCode.Alpha7))
+            Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.ShellfishAreaCustomerCheckout, "1", 0);
+        else if (Input.IsKeyPressed(KeyCode.Alpha6))
+            Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.CollectTruckProceeds, "1", 0);
         else if (Input.IsKeyPressed(KeyCode.Alpha1))
             AddDiamondsNum(100);
     }

@@ -18,4 +18,5 @@ public enum ManagerOrder
     Events,
     BlindBox,
     Shop,
+    Tasks,
 }

@@ -91,6 +91,7 @@ public sealed class CarParkController : Component, ITapHandler
         if (record.carParkLevel >= record.carParkMaxLevel) return;
         record.carParkLevel += 1;
         record.parkingSpaceNum += Config.carParkParkingSpaceIncrement;
+        Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.CarParkUpgrade, "1", 0);
         var underground = record.carParkLevel > GroundLevels;
         if (underground) record.undergroundParkingSpaceNum += Config.carParkParkingSpaceIncrement;
         DataManager.GetInstance()?.SaveCarParkData(record);
@@ -106,6 +107,11 @@ public sealed class CarParkController : Component, ITapHandler
     public void ClickCarPark()
     {
         if (Progression.GuideManager.IgnoresTap(GuideStep.UpgradeCarPark)) return;
+        if (Progression.TaskManager.Instance is { IsGuide: true } tasks)
+        {
+            CameraManager.Instance?.ShowTargetCamera(false, null);
+            tasks.IsGuide = false;
+        }
         ShowGesture(false);
         UiManager.Instance?.ShowCarParkDialog(this);
     }

@@ -64,6 +64,7 @@ public sealed class CarParkDialogView : BaseDialog
             })) return;
         DrawLevel(c.CarParkData);
         RefreshButtonStates();
+        Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
         if (c.CarParkData.carParkLevel == GuideLevel && GuideManager.IsStep(GuideStep.UpgradeCarPark)) GuideManager.Instance!.StartGestureStep(3);
     }
 
@@ -78,6 +79,7 @@ public sealed class CarParkDialogView : BaseDialog
             })) return;
         DrawAdvertising(c.CarParkData);
         RefreshButtonStates();
+        Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
         if (c.CarParkData.advertisingLevel == GuideAdvertisingLevel && GuideManager.IsStep(GuideStep.UpgradeCarPark))
             GuideManager.Instance!.StartGestureStep(4);
     }

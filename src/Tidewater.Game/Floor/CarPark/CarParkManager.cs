@@ -226,11 +226,12 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
         RefreshEmptyParkingSpaceNumText();
     }
 
-    /// <summary>The car park's pointing hand, and the camera on its sign.</summary>
+    /// <summary>The pointing hand on the car park and the guide camera on its sign.</summary>
     public void ShowCarParkGuide()
     {
-        cpc?.ShowGesture(true);
-        if (cpc?.Brand is { } sign) CameraManager.Instance?.ShowTargetCamera(true, sign);
+        if (cpc == null) return;
+        cpc.ShowGesture(true);
+        CameraManager.Instance?.ShowTargetCamera(true, cpc.Brand ?? cpc.Node);
     }
 
     // ---- routes ---------------------------------------------------------------------------

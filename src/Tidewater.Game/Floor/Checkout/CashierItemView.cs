@@ -58,6 +58,7 @@ public sealed class CashierItemView : Component
             })) return;
         RefreshUiData();
         checkoutCounterDialogView?.StatisticalServeNum();
+        Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
     }
 
     public void RefreshBtnStates()

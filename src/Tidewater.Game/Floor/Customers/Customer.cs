@@ -351,6 +351,7 @@ public sealed class Customer : Component
         CreateMoneyEffect();
         GameManager.Instance?.AddMoneyNum(allGoodsPrice);
         NotificationManager.billPaidAction.Raise(this);
+        Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.ServeCustomer, 1);
     }
 
     /// <summary>Walks out of the exit.</summary>

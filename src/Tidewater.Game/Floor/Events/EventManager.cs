@@ -142,6 +142,15 @@ public sealed partial class EventManager : FeatureManager<EventManager>, ITickin
         route.Add(b);
     }
 
+    /// <summary>The task pointer: the guide camera on the lorry bays for a moment.</summary>
+    public void ShowLorryGuide()
+    {
+        if (TaskManager.Instance is { } tasks) tasks.IsGuide = false;
+        if (lorryPosContent is not { ChildCount: > 0 } bays || CameraManager.Instance is not { } camera) return;
+        camera.ShowTargetCamera(true, bays.GetChild(Math.Min(1, bays.ChildCount - 1)));
+        GameHost.Require.Timers.After(1f, () => camera.ShowTargetCamera(false, null), owner: this);
+    }
+
     /// <summary>The bay is free again at once; the lorry pulls out and drives the exit route.</summary>
     public void LorryLeave(LorryCar lorry)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Progression;
 using Tidewater.Shell;
 
 namespace Tidewater.Floor;
@@ -94,6 +95,8 @@ public sealed class LorryCar : Component, ITapHandler
         moneyEffect?.Stop();
         if (manager != null) manager.LorryLeave(this);
         else Gone();
+        TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.ReceiveLorry, 1);
+        TaskManager.Instance?.AddMainTaskProgress(MainTaskType.CollectTruckProceeds, "1", 0);
     }
 
     /// <summary>Pulls out of the bay facing ahead, then drives <paramref name="exit"/> and returns to the pool.</summary>

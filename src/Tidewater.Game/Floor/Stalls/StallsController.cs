@@ -207,6 +207,7 @@ public sealed class StallsController : Component, ITapHandler
             WaiterNoWork(w);
             NotifyNextWaitingCustomerShopping();
             Rewards.PassReports.ShopperServed(stallsType);
+            ReportServed();
         });
         WaiterWork(w);
     }
@@ -236,6 +237,8 @@ public sealed class StallsController : Component, ITapHandler
         InitWaiter();
         StallsManager.Instance?.InitScene();
         Rewards.PassReports.StallBuilt(stallsType);
+        ReportBuilt();
+        ReportGoodsLevel();
         NotificationManager.stallUnlockAction.Raise(stallsDetailsData.type);
         StallsManager.Instance?.CountRevenuePerMinute();
     }
@@ -248,6 +251,7 @@ public sealed class StallsController : Component, ITapHandler
         stallsDetailsData.level += 1;
         SaveStallsDetailsData();
         Rewards.PassReports.StallUpgraded(stallsType);
+        ReportGoodsLevel();
         if (stallsLevelStage + 1 < Config.Level.Count && stallsDetailsData.level == Config.Level[stallsLevelStage + 1])
         {
             StallsLevelStage = stallsLevelStage + 1;
@@ -272,6 +276,23 @@ public sealed class StallsController : Component, ITapHandler
         stallsDetailsData.employeeEfficiency = ValueUtils.GetEmployeeEfficiency(stallsDetailsData.employeeLevel);
         SaveStallsDetailsData();
         StallsManager.Instance?.CountRevenuePerMinute();
+    }
+
+    // ---- task reports ----------------------------------------------------------------------
+
+    private void ReportBuilt()
+    {
+        if (MainTaskReports.Build(stallsType) is { } task) TaskManager.Instance?.AddMainTaskProgress(task, "1", 1);
+    }
+
+    private void ReportGoodsLevel()
+    {
+        if (MainTaskReports.Upgrade(stallsType) is { } task) TaskManager.Instance?.AddMainTaskProgress(task, "1", stallsDetailsData.level);
+    }
+
+    private void ReportServed()
+    {
+        if (MainTaskReports.Served(stallsType) is { } task) TaskManager.Instance?.AddMainTaskProgress(task, "1", 0);
     }
 
     /// <summary>Start values for the next city (the scene is reloaded afterwards).</summary>
@@ -356,6 +377,7 @@ public sealed class StallsController : Component, ITapHandler
     public void ClickStalls()
     {
         if (!IsBuilt || Progression.GuideManager.IgnoresTap(GuideStep.Checkout)) return;
+        if (TaskManager.Instance is { IsGuide: true }) CameraManager.Instance?.ShowTargetCamera(false, null);
         ShowArrow(false);
         UiManager.Instance?.ShowStallsDialog(this);
     }

@@ -97,6 +97,8 @@ public sealed class StallsDialogView : BaseDialog
         DrawStage(s);
         RefreshButtonStates();
         if (s.StallsDetailsData.level == GuideLevel && GuideManager.IsStep(GuideStep.Checkout)) GuideManager.Instance!.StartGestureStep(1);
+        ReportUpgrade();
+        if (TaskManager.Instance is { IsGuide: true } tasks) tasks.IsGuide = false;
     }
 
     /// <summary>The goods level the tutorial asks for before it points at the way out.</summary>
@@ -114,6 +116,7 @@ public sealed class StallsDialogView : BaseDialog
         DrawWaiters(s);
         DrawEfficiency(s);
         RefreshButtonStates();
+        ReportUpgrade();
     }
 
     public void UpgradeEmployeeEfficiency()
@@ -127,7 +130,10 @@ public sealed class StallsDialogView : BaseDialog
             })) return;
         DrawEfficiency(s);
         RefreshButtonStates();
+        ReportUpgrade();
     }
+
+    private static void ReportUpgrade() => TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
 
     // ---- switching -----------------------------------------------------------------------------
 

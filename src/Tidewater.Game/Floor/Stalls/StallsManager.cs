@@ -115,6 +115,25 @@ public sealed class StallsManager : FeatureManager<StallsManager>
         CameraManager.Instance?.ShowTargetCamera(true, stalls[0].Node);
     }
 
+    /// <summary>
+    /// The task pointer on stall <paramref name="index"/>: the guide camera on it, with its arrow for
+    /// an upgrade (a tap on the stall brings the camera back); otherwise only for a moment.
+    /// </summary>
+    public void ShowTaskGuide(int index, bool isUpgrade)
+    {
+        if (index < 0 || index >= stalls.Count) return;
+        var stall = stalls[index];
+        var camera = CameraManager.Instance;
+        camera?.ShowTargetCamera(true, stall.Node);
+        if (isUpgrade)
+        {
+            stall.ShowArrow(true);
+            return;
+        }
+        if (Progression.TaskManager.Instance is { } tasks) tasks.IsGuide = false;
+        GameHost.Require.Timers.After(1f, () => camera?.ShowTargetCamera(false, null), owner: this);
+    }
+
     public void ResetStalls()
     {
         foreach (var stall in stalls) stall.ResetStall();

@@ -18,6 +18,7 @@ public static class DialogsBuilder
         ui.shopDialog = Rewards.ShopDialogLayout.Build(canvas, ui);
         Rewards.ShopDialogLayout.BuildButton(ui);
         Rewards.BlindBoxDialogLayout.Build(canvas, ui);
+        Progression.TaskDialogsLayout.Build(canvas, ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
         // The reward summary goes over every dialog that grants.
