@@ -235,6 +235,8 @@ public sealed class StallsController : Component, ITapHandler
         InitWaiter();
         StallsManager.Instance?.InitScene();
         NotificationManager.stallUnlockAction.Raise(stallsDetailsData.type);
+        if (GoogleInAppReview.IsReviewMilestone(stallsDetailsData.type, DataManager.GetInstance()?.GetCityId() ?? 0))
+            GameManager.Instance?.InAppRevive();
         StallsManager.Instance?.CountRevenuePerMinute();
     }
 

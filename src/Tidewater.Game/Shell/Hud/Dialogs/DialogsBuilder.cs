@@ -14,6 +14,8 @@ public static class DialogsBuilder
         ui.pierDialog = Supply.PierDialogLayout.Build(canvas);
         ui.technologyDialog = Progression.TechnologyDialogLayout.Build(canvas);
         Progression.TechnologyDialogLayout.BuildButton(ui);
+        Progression.NewSceneDialogLayout.Build(canvas, ui);
+        Progression.SetupDialogLayout.Build(canvas, ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
     }
