@@ -12,12 +12,15 @@ public static class NewSceneList
 {
     /// <summary>
     /// The saved list with the table's prices. A list that does not fit the table or the saved city
-    /// (no single current city, a city ahead marked behind) is rebuilt from the saved city, with a log line.
+    /// (no single current city, a city ahead marked behind) is rebuilt from the saved city, with a log
+    /// line; with no list saved, the saved city alone decides.
     /// </summary>
     public static List<NewSceneData> Load(DataManager data)
     {
         var table = data.NewSceneDataOS?.data ?? [];
         var city = data.GetCityId();
+        // A save from before the list was kept: the saved city alone says where the store stands.
+        if (!PlayerPrefsUtils.HasKey(Key.newSceneData)) return FromCity(table, Math.Clamp(city, 0, Math.Max(0, table.Count - 1)));
         var saved = data.LoadNewSceneData(table);
         if (Fits(saved, table, city))
         {
