@@ -18,7 +18,6 @@ public static class TransitionScene
     private static readonly Color Night = Color.FromHex("#163F5C");
     private static readonly Color Sky = Color.FromHex("#2A6F97");
     private static readonly Color SkyLow = Color.FromHex("#4A98C2");
-    private static readonly Color Glow = new(1f, 0.86f, 0.55f, 0.28f);
     private static readonly Color Sea = Color.FromHex("#1B5E86");
     private static readonly Color SeaNear = Color.FromHex("#144C6E");
     private static readonly Color Foam = new(1f, 1f, 1f, 0.22f);
@@ -92,11 +91,9 @@ public static class TransitionScene
     {
         Band(canvas, "Sky", 0f, 1f, Sky);
         Band(canvas, "SkyLow", 0.34f, 0.6f, SkyLow);
-        var glow = HudElements.At("Glow", canvas, new(0.5f, 0.5f), new(0f, 40f), new(1300f, 1300f));
-        var glowImage = glow.Node.AddComponent<Image>();
-        glowImage.Color = Glow;
-        glowImage.CornerRadius = 650f;
-        glowImage.RaycastTarget = false;
+        // A low sun on the horizon, half sunk behind the sea.
+        var sun = HudElements.At("Sun", canvas, new(0.5f, 0.34f), Vector2.Zero, new(1000f, 1000f));
+        HudElements.Icon(sun, CitySprites.Sun);
         Band(canvas, "Sea", 0f, 0.34f, Sea);
         Band(canvas, "SeaNear", 0f, 0.14f, SeaNear);
         Vector2[] foam = [new(0.14f, 0.31f), new(0.5f, 0.27f), new(0.86f, 0.3f), new(0.3f, 0.2f), new(0.72f, 0.17f), new(0.2f, 0.08f), new(0.62f, 0.05f)];

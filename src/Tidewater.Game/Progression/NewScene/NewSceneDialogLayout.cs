@@ -12,7 +12,7 @@ namespace Tidewater.Progression;
 /// </summary>
 public static class NewSceneDialogLayout
 {
-    public const float HeaderHeight = 620f;
+    public const float HeaderHeight = 520f;
     public const int ButtonSlot = 4;
     public const float HouseWidth = 250f;
     public const float ViewportWidth = 680f;
@@ -62,9 +62,9 @@ public static class NewSceneDialogLayout
         var area = HudElements.Rect("SwitchArea", top, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, 0f), new(0f, 60f));
         DialogKit.Label(area, 36f, Color.White.WithAlpha(0.85f), TextAnchor.MiddleCenter).SetTerm("NewScene/SwitchArea");
 
-        var halo = HudElements.At("Halo", top, new(0f, 0.5f), new(0f, -30f), new(330f, 330f));
+        var halo = HudElements.At("Halo", top, new(0f, 0.5f), new(0f, -20f), new(330f, 330f));
         HudElements.Icon(halo, DialogSprites.Halo);
-        var icon = HudElements.At("Icon", top, new(0f, 0.5f), new(15f, -30f), new(300f, 300f));
+        var icon = HudElements.At("Icon", top, new(0f, 0.5f), new(15f, -20f), new(300f, 300f));
         view.sceneIcon = HudElements.Icon(icon, CitySprites.Icon(0));
 
         var title = HudElements.At("Title", top, new(0f, 1f), new(350f, -80f), new(600f, 100f));
@@ -79,7 +79,7 @@ public static class NewSceneDialogLayout
         HudElements.RoundedPanel(multiple, HudElements.Pill, 35f, 8f).RaycastTarget = false;
         view.multipleText = DialogKit.Label(multiple, 40f, HudElements.Gold, TextAnchor.MiddleCenter, outlined: true, padding: 14f);
 
-        var message = HudElements.At("Message", top, new(0f, 1f), new(350f, -290f), new(600f, 230f));
+        var message = HudElements.At("Message", top, new(0f, 1f), new(350f, -286f), new(600f, 160f));
         view.messageText = DialogKit.Label(message, 36f, Color.White, TextAnchor.UpperLeft);
         view.messageText.Wrap = true;
         view.messageText.ShrinkToFit = false;
@@ -129,12 +129,12 @@ public static class NewSceneDialogLayout
 
     private static void BuyBlock(FullScreenDialogParts parts, NewSceneDialogView view)
     {
-        var block = DialogKit.AddBlock(parts, "Buy", 270f);
+        var block = DialogKit.AddBlock(parts, "Buy", 240f);
         var buy = DialogKit.PriceButton("BuyBtn", block.Node, new(0.5f, 1f), new(0f, -28f), BuyButton, CurrencySprites.Coin, "NewScene/Buy");
         view.buyBtn = buy;
         view.priceText = buy.Node.Find("Price")!.GetComponent<Text>()!;
 
-        var locked = HudElements.At("Locked", block.Node, new(0.5f, 0f), new(0f, 22f), new(900f, 60f));
+        var locked = HudElements.At("Locked", block.Node, new(0.5f, 0f), new(0f, 12f), new(900f, 54f));
         view.lockedText = DialogKit.Label(locked, 34f, HudElements.SoftInk, TextAnchor.MiddleCenter);
         locked.Node.SetActive(false);
 

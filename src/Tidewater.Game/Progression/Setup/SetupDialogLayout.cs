@@ -35,7 +35,8 @@ public static class SetupDialogLayout
         view.musicImage = SwitchRow(parts, "Music", SetupSprites.Music, "Setup/Music", view.ClickMusic).image;
         view.soundImage = SwitchRow(parts, "Sound", SetupSprites.Sound, "Setup/Sound", view.ClickSound).image;
         view.languageText = LanguageRow(parts, view);
-        var (fullScreen, row) = SwitchRow(parts, "FullScreen", SetupSprites.Screen, "Setup/FullScreen", view.ClickFullScreen);
+        var (fullScreen, row) = SwitchRow(parts, "FullScreen", SetupSprites.Screen, "Setup/FullScreen", view.ClickFullScreen,
+            "Setup/FullScreenHint");
         view.fullScreenImage = fullScreen;
         view.fullScreenRow = row;
         DialogKit.Bind(view, parts);
@@ -49,7 +50,7 @@ public static class SetupDialogLayout
         return view;
     }
 
-    private static RectTransform Row(FullScreenDialogParts parts, string name, Sprite icon, string term)
+    private static RectTransform Row(FullScreenDialogParts parts, string name, Sprite icon, string term, string? hint = null)
     {
         var block = DialogKit.AddBlock(parts, name, RowHeight);
         var tile = HudElements.At("IconBg", block.Node, new(0f, 0.5f), new(30f, 0f), new(136f, 136f));
@@ -57,14 +58,20 @@ public static class SetupDialogLayout
         var picture = HudElements.Fill("Icon", tile.Node);
         picture.Stretch(new Padding(12f));
         HudElements.Icon(picture, icon);
-        var label = HudElements.Rect("Title", block.Node, new(0f, 0f), new(1f, 1f), new(0f, 0.5f), new(196f, 0f), new(-560f, 0f));
+        var label = HudElements.Rect("Title", block.Node, new(0f, 0.5f), new(1f, 0.5f), new(0f, 0.5f), new(196f, hint == null ? 0f : 26f), new(-500f, 80f));
         DialogKit.Label(label, 50f, HudElements.Ink, TextAnchor.MiddleLeft).SetTerm(term);
+        if (hint != null)
+        {
+            var below = HudElements.Rect("Hint", block.Node, new(0f, 0.5f), new(1f, 0.5f), new(0f, 0.5f), new(196f, -36f), new(-500f, 56f));
+            DialogKit.Label(below, 34f, HudElements.SoftInk, TextAnchor.MiddleLeft).SetTerm(hint);
+        }
         return block;
     }
 
-    private static (Image image, Node row) SwitchRow(FullScreenDialogParts parts, string name, Sprite icon, string term, Action click)
+    private static (Image image, Node row) SwitchRow(FullScreenDialogParts parts, string name, Sprite icon, string term, Action click,
+        string? hint = null)
     {
-        var block = Row(parts, name, icon, term);
+        var block = Row(parts, name, icon, term, hint);
         var rt = HudElements.At("Switch", block.Node, new(1f, 0.5f), new(-40f, 0f), SwitchSize);
         var image = rt.Node.AddComponent<Image>();
         image.Sprite = SetupSprites.SwitchOn;

@@ -45,6 +45,14 @@ public static class CitySprites
         Dot(0.5f, 0.5f, 0.12f, Color.White),
     ]);
 
+    /// <summary>A low evening sun with its glow, for the screen between two cities.</summary>
+    public static readonly Sprite Sun = new("CitySun",
+    [
+        Dot(0.5f, 0.5f, 0.5f, new Color(1f, 0.9f, 0.6f, 0.12f)),
+        Dot(0.5f, 0.5f, 0.38f, new Color(1f, 0.88f, 0.55f, 0.16f)),
+        Dot(0.5f, 0.5f, 0.24f, new Color(1f, 0.85f, 0.5f, 0.55f)) with { FillBottom = new Color(1f, 0.7f, 0.4f, 0.55f) },
+    ]);
+
     private static readonly Sprite?[] Icons = new Sprite?[CityCount];
     private static readonly Sprite?[] Houses = new Sprite?[CityCount];
 
