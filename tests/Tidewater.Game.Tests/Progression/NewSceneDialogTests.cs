@@ -175,5 +175,27 @@ public sealed class NewSceneDialogTests : IDisposable
     public void The_emblem_index_stays_inside_the_list(int city, int count, int index) =>
         Assert.Equal(index, NewSceneTransitions.SpriteIndex(city, count));
 
+    [Theory]
+    [InlineData(0, 1, "100", true)]
+    [InlineData(0, 1, "99", false)]
+    [InlineData(0, 2, "100000", false)]
+    [InlineData(0, 0, "100000", false)]
+    [InlineData(1, 0, "100000", false)]
+    [InlineData(1, 2, "1000", true)]
+    [InlineData(2, 3, "9999", false)]
+    [InlineData(2, 3, "10000", true)]
+    [InlineData(3, 3, "100000", false)]
+    [InlineData(0, 7, "100000", false)]
+    public void Only_the_next_city_with_its_price_in_the_wallet_can_be_bought(int now, int index, string wallet, bool canBuy)
+    {
+        var list = NewSceneList.FromCity(
+        [
+            new NewSceneData { cost = "0" }, new NewSceneData { cost = "100" }, new NewSceneData { cost = "1000" }, new NewSceneData { cost = "10000" },
+        ], now);
+
+        Assert.Equal(canBuy, NewSceneList.CanBuy(list, index, wallet));
+        Assert.Equal(canBuy, NewSceneList.Refusal(list, index, wallet) == null);
+    }
+
     private static Sprite CitySpriteOf(int city) => Tidewater.Ui.CitySprites.Icon(city);
 }

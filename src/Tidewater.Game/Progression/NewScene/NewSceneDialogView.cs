@@ -92,8 +92,10 @@ public sealed class NewSceneDialogView : BaseDialog
     {
         var wallet = GameManager.Instance?.MoneyNum ?? "0";
         UiManager.Instance?.RefreshNewSceneRemind(NewSceneList.AnyAffordable(sceneList, wallet));
-        if (isShowDialog && sceneList.Count > 0) RefreshBuyButton();
+        if (isShowDialog && sceneList.Count > 0) buyBtn.Interactable = CanBuyViewed(wallet);
     }
+
+    private bool CanBuyViewed(string wallet) => !_bought && NewSceneList.CanBuy(sceneList, cityIndex, wallet);
 
     public override void ShowDialog()
     {
@@ -136,7 +138,7 @@ public sealed class NewSceneDialogView : BaseDialog
     {
         var d = sceneList[cityIndex];
         var next = NewSceneList.NowIndex(sceneList) + 1;
-        buyBtn.Interactable = !_bought && NewSceneList.Refusal(sceneList, cityIndex, GameManager.Instance?.MoneyNum ?? "0") == null;
+        buyBtn.Interactable = CanBuyViewed(GameManager.Instance?.MoneyNum ?? "0");
         buyBtn.OnClick.RemoveAllListeners();
         buyBtn.OnClick.AddListener(_buy);
         var further = d.states == NewSceneStates.Next && cityIndex > next;

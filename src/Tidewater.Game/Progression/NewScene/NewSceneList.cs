@@ -61,6 +61,11 @@ public static class NewSceneList
         return 0;
     }
 
+    /// <summary>Whether city <paramref name="index"/> can be bought with <paramref name="wallet"/>: the next city, its price held.</summary>
+    public static bool CanBuy(IReadOnlyList<NewSceneData> list, int index, string wallet) =>
+        index >= 0 && index < list.Count && list[index].states == NewSceneStates.Next && index == NowIndex(list) + 1
+        && ValueUtils.IsEnoughMoney(wallet, list[index].cost);
+
     /// <summary>Why city <paramref name="index"/> cannot be bought with <paramref name="wallet"/>, or null when it can.</summary>
     public static string? Refusal(IReadOnlyList<NewSceneData> list, int index, string wallet)
     {
