@@ -80,7 +80,7 @@ public static class CommandLine
         var debugKeys = new Option<bool>("--debug-keys") { Description = "Turn on the debug keys: 0 switches game speed, 9 adds money, 1 adds diamonds." };
         var window = new Option<(int, int)?>("--window")
         {
-            Description = $"Window size in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}).",
+            Description = $"Window size in pixels (default: the size it was last left at, else {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}).",
             HelpName = "WxH",
             CustomParser = r => Parse<(int, int)?>(r, "--window", "a size like 540x960 (each side 1 to 16384)", ParseSize),
         };
@@ -97,7 +97,8 @@ public static class CommandLine
 
         LaunchOptions Read(ParseResult r)
         {
-            var size = r.GetValue(window) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+            var given = r.GetValue(window);
+            var size = given ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
             return new LaunchOptions
             {
                 Headless = r.GetValue(headless),
@@ -109,6 +110,7 @@ public static class CommandLine
                 Fresh = r.GetValue(fresh),
                 Language = r.GetValue(lang),
                 DebugKeys = r.GetValue(debugKeys),
+                WindowSizeGiven = given != null,
                 WindowWidth = size.Item1,
                 WindowHeight = size.Item2,
             };

@@ -22,6 +22,7 @@ public static class GameLauncher
         PlayerPrefsUtils.Store = store;
         try
         {
+            if (!options.Headless) options = WithRememberedWindow(options);
             var host = CreateHost(options, clock);
             store.AttachTo(host);
             var limits = new RunLimits(options);
@@ -39,6 +40,13 @@ public static class GameLauncher
         {
             PlayerPrefsUtils.Store = previous; // nothing may write to the save once it is closed
         }
+    }
+
+    /// <summary>The options with the window size the save remembers, unless --window gave one.</summary>
+    public static LaunchOptions WithRememberedWindow(LaunchOptions options)
+    {
+        if (options.WindowSizeGiven || DataManager.LoadWindowSize() is not { } size) return options;
+        return options with { WindowWidth = size.Width, WindowHeight = size.Height };
     }
 
     /// <summary>The player's save, or null with a one-line reason when it cannot be used.</summary>

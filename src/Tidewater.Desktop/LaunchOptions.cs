@@ -32,6 +32,9 @@ public sealed record LaunchOptions
     /// <summary>The game's debug keys work: 0 game speed, 9 money, 1 diamonds.</summary>
     public bool DebugKeys { get; init; }
 
+    /// <summary>The size came from --window; otherwise the size the window was last left at is used.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 }

@@ -4,13 +4,15 @@ using Tidewater.Desktop.Fonts;
 using Tidewater.Desktop.Rendering;
 using Tidewater.Desktop.Ui;
 using Tidewater.Engine;
+using Tidewater.Foundation;
 using Tidewater.Shell;
 
 namespace Tidewater.Desktop.Platform;
 
 /// <summary>
-/// The windowed frame loop: real time, 60 fps. Each frame: window keys, input into the host, Esc to
-/// the top dialog, <see cref="GameHost.Step"/>, the pointer's shape, then the draw passes in stage order.
+/// The windowed frame loop: real time, 60 fps. Each frame: window keys (F11 full screen, kept for the
+/// next start, as is the window's size), input into the host, Esc to the top dialog,
+/// <see cref="GameHost.Step"/>, the pointer's shape, then the draw passes in stage order.
 /// </summary>
 public static class WindowLoop
 {
@@ -18,6 +20,9 @@ public static class WindowLoop
     {
         if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 1;
         host.DrawsFrames = true;
+        var window = new DesktopGameWindow();
+        if (DataManager.LoadWindowFullScreen()) window.SetFullScreen(true);
+        GameWindow.Current = window;
         try
         {
             // Everything that holds GPU or device resources is released before the window closes.
@@ -31,7 +36,7 @@ public static class WindowLoop
             AudioOutput.Preload(GameSounds.Clips.All.Values);
             try
             {
-                return RunFrames(host, CreateDrawPasses(still, ui), audio, limits, options.Screenshot);
+                return RunFrames(host, window, CreateDrawPasses(still, ui), audio, limits, options.Screenshot);
             }
             finally
             {
@@ -40,6 +45,7 @@ public static class WindowLoop
         }
         finally
         {
+            GameWindow.Current = null;
             DesktopWindow.Close();
         }
     }
@@ -53,7 +59,7 @@ public static class WindowLoop
         return passes;
     }
 
-    private static int RunFrames(GameHost host, DrawPasses passes, RaylibAudioBackend audio, RunLimits limits, string? screenshot)
+    private static int RunFrames(GameHost host, DesktopGameWindow window, DrawPasses passes, RaylibAudioBackend audio, RunLimits limits, string? screenshot)
     {
         var result = 0;
         var cursor = new PointerCursor();
@@ -63,10 +69,11 @@ public static class WindowLoop
             limits.Count(dt);
             var last = limits.Reached || Raylib.WindowShouldClose();
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullScreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.SetFullScreen(!window.IsFullScreen);
             var userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             host.ScreenSize = DesktopWindow.Size();
+            window.TrackSize(host.ScreenSize);
             RaylibInput.Poll(host.Input.Raw);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) DialogBack.CloseTopDialog();
             host.Step(dt);

@@ -31,6 +31,7 @@ public static class GameScene
     {
         var node = new Node("GameManager");
         var game = node.AddComponent<GameManager>();
+        node.AddComponent<SetupManager>();
         node.AddComponent<TechnologyManager>();
         node.AddComponent<Rewards.PassManager>();
         node.AddComponent<TaskManager>();

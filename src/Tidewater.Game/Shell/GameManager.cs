@@ -206,9 +206,22 @@ public sealed class GameManager : Singleton<GameManager>
 
     // ---- moving to a new city ---------------------------------------------------------------
 
-    /// <summary>Multiplies the game multiple, clears the per-city saves and loads the transition scene.</summary>
+    /// <summary>Whether this scene has begun the move to a new city; it is left behind at the end of the frame.</summary>
+    public bool IsMovingCity { get; private set; }
+
+    /// <summary>
+    /// Multiplies the game multiple, clears the per-city saves and loads the transition scene. The
+    /// city's saves are closed at once, so money paid or a stall levelled later in this frame
+    /// cannot write the old city back. A second call in the same scene is refused.
+    /// </summary>
     public void ResetGame(string mul, int ind)
     {
+        if (IsMovingCity)
+        {
+            Log.Warning($"The move to city {ind} was asked for while this city is already being left; ignored.");
+            return;
+        }
+        IsMovingCity = true;
         gameMultiples = ValueUtils.ValueMultiplication(gameMultiples, mul);
         Data.SaveGameMultiples(gameMultiples);
         PlayerPrefsUtils.DeleteKey("MoneyNum");
@@ -216,10 +229,14 @@ public sealed class GameManager : Singleton<GameManager>
         Data.DeleteCityRecords();
         Floor.StallsManager.Instance?.ResetStalls();
         PlayerPrefsUtils.DeleteKey("CarParkData");
+        Data.CloseCitySaves();
         ObjectPool.Instance.Clear();
         Data.SaveNewSceneTransferData(ind, mul);
         GameHost.Require.Scenes.Load(GameScenes.SwitchSceneLoading);
     }
+
+    /// <summary>Asks the platform's review prompt to open; the stalls call it at their building milestones.</summary>
+    public void InAppRevive() => GoogleInAppReview.GetInstance()?.OpenReview();
 
     /// <summary>Shows the current city's house set and tints its trees and water.</summary>
     public void InitHouse()

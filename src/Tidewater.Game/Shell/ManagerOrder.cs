@@ -8,6 +8,7 @@ namespace Tidewater.Shell;
 public enum ManagerOrder
 {
     Game,
+    Setup,
     Technology,
     CarPark,
     Stalls,

@@ -66,7 +66,7 @@ public class CommandLineTests
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Frames = 300, Seconds = 2.5, TimeScale = 4f, SaveDir = "/tmp/tw save",
-            Fresh = true, Language = "Japanese", WindowWidth = 1280, WindowHeight = 720, DebugKeys = true,
+            Fresh = true, Language = "Japanese", WindowSizeGiven = true, WindowWidth = 1280, WindowHeight = 720, DebugKeys = true,
         }, launched);
     }
 

@@ -83,7 +83,7 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(added, ValueUtils.ValueSubtract(GameManager.Instance.MoneyNum, before));
 
         GameManager.Instance.ResetGame("2", 1);
-        host.RunFor(3f); // the transition loads the store again
+        host.RunFor(5f); // the transition plays its four seconds and loads the store again
         Assert.Equal(GameScenes.Game, host.Scenes.ActiveScene!.Name);
         Assert.Equal(debugKeys, GameManager.Instance!.DebugKeysEnabled);
     }

@@ -60,7 +60,7 @@ public class SaveLaunchTests : IDisposable
             Assert.Null(OnDisk("MoneyNum"));
             Assert.Equal(1L, OnDisk("CityId"));
 
-            host.RunFor(3f); // the transition loads the store again
+            host.RunFor(5f); // the transition plays its four seconds and loads the store again
             Assert.Equal(GameScenes.Game, host.Scenes.ActiveScene!.Name);
             Assert.Equal("360", GameManager.Instance!.MoneyNum);
             Assert.Equal("2", GameManager.Instance.GameMultiples);

@@ -240,6 +240,8 @@ public sealed class StallsController : Component, ITapHandler
         ReportBuilt();
         ReportGoodsLevel();
         NotificationManager.stallUnlockAction.Raise(stallsDetailsData.type);
+        if (GoogleInAppReview.IsReviewMilestone(stallsDetailsData.type, DataManager.GetInstance()?.GetCityId() ?? 0))
+            GameManager.Instance?.InAppRevive();
         StallsManager.Instance?.CountRevenuePerMinute();
     }
 

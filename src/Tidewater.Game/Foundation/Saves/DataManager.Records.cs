@@ -37,19 +37,31 @@ public sealed partial class DataManager
     // ---- stalls, cashiers, car park, pier ---------------------------------------------------
 
     public StallsDetailsData LoadStallsDetailsData(StallsDetailsData record) => LoadRecord(StallsKey(record.type), record);
-    public void SaveStallsDetailsData(StallsDetailsData record) => SaveRecord(StallsKey(record.type), record);
+    public void SaveStallsDetailsData(StallsDetailsData record)
+    {
+        if (!IsCitySavesClosed) SaveRecord(StallsKey(record.type), record);
+    }
     private static string StallsKey(StallsType t) => "StallsData_" + (int)t;
 
     public CashierData LoadCashierData(CashierData record) => LoadRecord(CashierKey(record.id), record);
-    public void SaveCashierData(CashierData record) => SaveRecord(CashierKey(record.id), record);
+    public void SaveCashierData(CashierData record)
+    {
+        if (!IsCitySavesClosed) SaveRecord(CashierKey(record.id), record);
+    }
     private static string CashierKey(int id) => "CashierData_" + id;
 
     public CarParkData LoadCarParkData(CarParkData record) => LoadRecord(CarParkKey, record);
-    public void SaveCarParkData(CarParkData record) => SaveRecord(CarParkKey, record);
+    public void SaveCarParkData(CarParkData record)
+    {
+        if (!IsCitySavesClosed) SaveRecord(CarParkKey, record);
+    }
     private const string CarParkKey = "CarParkData";
 
     public PierDetailsData LoadPierData(PierDetailsData record) => LoadRecord(PierKey(record.type), record);
-    public void SavePierData(PierDetailsData record) => SaveRecord(PierKey(record.type), record);
+    public void SavePierData(PierDetailsData record)
+    {
+        if (!IsCitySavesClosed) SaveRecord(PierKey(record.type), record);
+    }
     private static string PierKey(StallsType t) => "PierData_" + (int)t;
 
     /// <summary>

@@ -9,8 +9,20 @@ namespace Tidewater.Foundation;
 /// </summary>
 public sealed partial class DataManager : SingletonNoCreate<DataManager>
 {
+    /// <summary>
+    /// True once the city being left has been reset: its wallet, stalls, cashiers, car park and
+    /// berths are not written again by this scene, so the next city starts from their defaults.
+    /// </summary>
+    public bool IsCitySavesClosed { get; private set; }
+
+    public void CloseCitySaves() => IsCitySavesClosed = true;
+
     public string LoadMoneyNum() => PlayerPrefsUtils.GetString("MoneyNum", "360");
-    public void SaveMoneyNum(string money) => PlayerPrefsUtils.SetString("MoneyNum", money);
+
+    public void SaveMoneyNum(string money)
+    {
+        if (!IsCitySavesClosed) PlayerPrefsUtils.SetString("MoneyNum", money);
+    }
 
     public string LoadGameMultiples() => PlayerPrefsUtils.GetString("GameMultiples", "1");
     public void SaveGameMultiples(string multiples) => PlayerPrefsUtils.SetString("GameMultiples", multiples);
@@ -52,7 +64,10 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public void SaveEventTime(EventsType t, long time) => PlayerPrefsUtils.SetLong("Event" + t, time);
 
     public int LoadStallsLevelStage(StallsType t) => PlayerPrefsUtils.GetInt("StallsLevelStage_" + (int)t, 0);
-    public void SaveStallsLevelStage(StallsType t, int stage) => PlayerPrefsUtils.SetInt("StallsLevelStage_" + (int)t, stage);
+    public void SaveStallsLevelStage(StallsType t, int stage)
+    {
+        if (!IsCitySavesClosed) PlayerPrefsUtils.SetInt("StallsLevelStage_" + (int)t, stage);
+    }
 
     public List<int> LoadFinishTaskIdData() => LoadList(Key.finishTaskIds, new List<int>());
     public void SaveFinishTaskData(List<int> ids) => SaveList(Key.finishTaskIds, ids);

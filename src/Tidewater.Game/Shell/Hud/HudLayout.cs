@@ -34,8 +34,11 @@ public sealed record HudLayout
     public IReadOnlyList<Vector2> BottomButtonSlots { get; init; } =
         [new(120f, 90f), new(330f, 90f), new(540f, 90f), new(750f, 90f), new(960f, 90f)];
 
-    /// <summary>Places kept at the right of the top bar for the settings and shop buttons.</summary>
-    public IReadOnlyList<Vector2> TopButtonSlots { get; init; } = [new(-60f, -170f), new(-190f, -170f)];
+    /// <summary>
+    /// Places kept at the right of the top bar for the settings and shop buttons (centres, from the
+    /// bar's top-right corner), in a row under the diamonds counter and clear of the screen's edge.
+    /// </summary>
+    public IReadOnlyList<Vector2> TopButtonSlots { get; init; } = [new(-103f, -215f), new(-273f, -215f)];
 
     public Vector2 GoodsCard { get; init; } = new(920f, 1340f);
     public float GoodsRowHeight { get; init; } = 118f;

@@ -15,6 +15,44 @@ public static class CitySprites
     private static readonly Color[] Roofs = [Hex("#EF5350"), Hex("#26A69A"), Hex("#5C6BC0"), Hex("#66BB6A"), Hex("#AB47BC"), Hex("#FF7043")];
     private static readonly Color[] Walls = [Hex("#FFF8E1"), Hex("#E0F2F1"), Hex("#E8EAF6"), Hex("#F1F8E9"), Hex("#F3E5F5"), Hex("#FBE9E7")];
 
+    /// <summary>A signpost with two boards pointing away: the HUD button that opens the new-city dialog.</summary>
+    public static readonly Sprite Signpost = new("CitySignpost",
+    [
+        Oval(0.5f, 0.9f, 0.3f, 0.06f, new Color(0f, 0f, 0f, 0.18f)),
+        Box(0.45f, 0.14f, 0.1f, 0.76f, 0.03f, Hex("#A1887F"), Hex("#6D4C41")),
+        Poly(Hex("#4FC3F7"), new(0.16f, 0.2f), new(0.74f, 0.2f), new(0.86f, 0.31f), new(0.74f, 0.42f), new(0.16f, 0.42f)) with
+            { FillBottom = Hex("#0288D1"), Stroke = Hex("#01579B"), StrokeWidth = 0.03f },
+        Poly(Hex("#FFD54F"), new(0.84f, 0.5f), new(0.26f, 0.5f), new(0.14f, 0.61f), new(0.26f, 0.72f), new(0.84f, 0.72f)) with
+            { FillBottom = Hex("#FFA000"), Stroke = Hex("#C66A00"), StrokeWidth = 0.03f },
+        Line(0.28f, 0.31f, 0.62f, 0.31f, 0.035f, Color.White),
+        Line(0.38f, 0.61f, 0.72f, 0.61f, 0.035f, Color.White),
+        Glint(0.3f, 0.25f, 0.1f, 0.03f),
+    ]);
+
+    /// <summary>The red badge with a "!" on a HUD button that has something to do.</summary>
+    public static readonly Sprite Remind = new("CityRemind",
+    [
+        Dot(0.5f, 0.5f, 0.46f, Hex("#FF5252")) with { FillBottom = Hex("#D32F2F"), Stroke = Color.White, StrokeWidth = 0.08f },
+        Box(0.44f, 0.2f, 0.12f, 0.4f, 0.06f, Color.White),
+        Dot(0.5f, 0.74f, 0.07f, Color.White),
+    ]);
+
+    /// <summary>A four-pointed twinkle, the spark of the move's bursts.</summary>
+    public static readonly Sprite Sparkle = new("CitySparkle",
+    [
+        Poly(Hex("#FFF59D"), new(0.5f, 0f), new(0.6f, 0.4f), new(1f, 0.5f), new(0.6f, 0.6f), new(0.5f, 1f), new(0.4f, 0.6f), new(0f, 0.5f), new(0.4f, 0.4f)) with
+            { FillBottom = Hex("#FFC93C") },
+        Dot(0.5f, 0.5f, 0.12f, Color.White),
+    ]);
+
+    /// <summary>A low evening sun with its glow, for the screen between two cities.</summary>
+    public static readonly Sprite Sun = new("CitySun",
+    [
+        Dot(0.5f, 0.5f, 0.5f, new Color(1f, 0.9f, 0.6f, 0.12f)),
+        Dot(0.5f, 0.5f, 0.38f, new Color(1f, 0.88f, 0.55f, 0.16f)),
+        Dot(0.5f, 0.5f, 0.24f, new Color(1f, 0.85f, 0.5f, 0.55f)) with { FillBottom = new Color(1f, 0.7f, 0.4f, 0.55f) },
+    ]);
+
     private static readonly Sprite?[] Icons = new Sprite?[CityCount];
     private static readonly Sprite?[] Houses = new Sprite?[CityCount];
 

@@ -19,6 +19,8 @@ public static class DialogsBuilder
         Rewards.ShopDialogLayout.BuildButton(ui);
         Rewards.BlindBoxDialogLayout.Build(canvas, ui);
         Progression.TaskDialogsLayout.Build(canvas, ui);
+        Progression.NewSceneDialogLayout.Build(canvas, ui);
+        Progression.SetupDialogLayout.Build(canvas, ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
         // The reward summary goes over every dialog that grants.
