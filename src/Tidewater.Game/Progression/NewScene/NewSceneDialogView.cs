@@ -252,6 +252,7 @@ public sealed class NewSceneDialogView : BaseDialog
         game.ReduceMoneyNum(d.cost);
         NewSceneList.MarkBought(sceneList, index);
         DataManager.GetInstance()?.SaveNewSceneData(sceneList);
+        TaskManager.Instance?.AddMainTaskProgress(MainTaskType.ExpandTheSupermarket, "1", 0);
         InitView();
         game.ResetGame(d.multiple.ToString(System.Globalization.CultureInfo.InvariantCulture), d.id);
     }

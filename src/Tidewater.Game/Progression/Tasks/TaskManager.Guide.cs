@@ -9,7 +9,7 @@ public sealed partial class TaskManager
     /// <summary>
     /// Points the player at the place to act for a task of <paramref name="type"/>: the camera on the
     /// stall (with its arrow for an upgrade), on the lorry bays or on the car park's sign, or the
-    /// office's build page for a stall still to build. <see cref="IsGuide"/> stays set while a pointer waits for the player.
+    /// office's build page for a stall still to build, or the new-city dialog for a move. <see cref="IsGuide"/> stays set while a pointer waits for the player.
     /// </summary>
     public void TaskGuide(MainTaskType type)
     {
@@ -23,6 +23,10 @@ public sealed partial class TaskManager
             case MainTaskType.CarParkUpgrade:
                 if (CarParkManager.Instance is { } carPark) carPark.ShowCarParkGuide();
                 else IsGuide = false;
+                return;
+            case MainTaskType.ExpandTheSupermarket:
+                IsGuide = false;
+                UiManager.Instance?.ShowNewSceneDialog();
                 return;
         }
         if (StallGuide(type)) return;
