@@ -16,5 +16,8 @@ public static class DialogsBuilder
         Progression.TechnologyDialogLayout.BuildButton(ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
+        // The start of play's dialogs: the offline income, then the check-in wheel over it.
+        ui.offlineDialog = Progression.OfflineDialogLayout.Build(canvas);
+        ui.checkInDialog = Progression.CheckInDialogLayout.Build(canvas);
     }
 }
