@@ -1,4 +1,5 @@
 using Tidewater.Engine;
+using Tidewater.Foundation;
 using Tidewater.Localization;
 using Tidewater.Scenes;
 
@@ -10,9 +11,11 @@ namespace Tidewater.Game.Tests.Scenes;
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
-    public GameSceneHost(DateTimeOffset? now = null)
+    /// <param name="checkInDue">Leaves a save without a check-in record as it is, so today's check-in is due.</param>
+    public GameSceneHost(DateTimeOffset? now = null, bool checkInDue = false)
     {
         TermTable.Load();
+        if (!checkInDue) Progression.CheckInSaves.CheckedInToday(PlayerPrefsUtils.Store, now ?? DateTimeOffset.UnixEpoch);
         Host = new GameHost(new ManualClock(now ?? DateTimeOffset.UnixEpoch));
         GameScenes.Register(Host.Scenes);
         Host.Scenes.Load(GameScenes.Game);

@@ -18,12 +18,13 @@ internal sealed class EventsFixture : IDisposable
 
     private readonly GameSceneHost _scene;
 
-    public EventsFixture(IPreferenceStore? store = null, DateTimeOffset? now = null)
+    /// <param name="checkInDue">Leaves a save without a check-in record as it is, so today's check-in is due.</param>
+    public EventsFixture(IPreferenceStore? store = null, DateTimeOffset? now = null, bool checkInDue = false)
     {
         ObjectPool.Instance.Clear();
         Store = store ?? new InMemoryPreferenceStore();
         PlayerPrefsUtils.Store = Store;
-        _scene = new GameSceneHost(now ?? GameFixture.Start);
+        _scene = new GameSceneHost(now ?? GameFixture.Start, checkInDue);
         Run(Frame);
     }
 
