@@ -64,8 +64,10 @@ public sealed class OfflineDialogView : BaseDialog
         });
     }
 
+    // The stamp moves on with the payment, so a quit straight after it cannot pay the same absence again.
     private static void Pay(string amount)
     {
+        DataManager.GetInstance()?.SaveOfflineTime(BaseUtils.GetTimeStamp());
         var ui = UiManager.Instance;
         ui?.GetCurrencyAnim(ResourcesType.Money, amount);
         ui?.HideOfflineDialog();
