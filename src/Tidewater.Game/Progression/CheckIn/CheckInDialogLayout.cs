@@ -15,7 +15,7 @@ public static class CheckInDialogLayout
     public const float WheelSize = 780f;
     public const float SlotRadius = 258f;
     public static readonly Vector2 TitleCard = new(880f, 250f);
-    public static readonly Vector2 RewardCard = new(920f, 560f);
+    public static readonly Vector2 RewardCard = new(920f, 600f);
 
     public static CheckInDialogView Build(Node canvas)
     {
@@ -95,7 +95,7 @@ public static class CheckInDialogLayout
 
     private static void RewardPanel(Node content, CheckInDialogView view)
     {
-        var panel = HudElements.At("RewardPanel", content, new(0.5f, 0.5f), new(0f, -590f), RewardCard);
+        var panel = HudElements.At("RewardPanel", content, new(0.5f, 0.5f), new(0f, -605f), RewardCard);
         panel.Pivot = new(0.5f, 0.5f);
         HudElements.RoundedPanel(panel, DialogKit.Block, 48f, 26f);
         view.rewardPanel = panel.Node;
@@ -109,14 +109,14 @@ public static class CheckInDialogLayout
         view.multipleText = DialogKit.Label(timesText, 50f, Color.White, TextAnchor.MiddleCenter, outlined: true);
         view.multipleText.SetTerm("CheckIn/Multiple", new Dictionary<string, string> { ["value"] = "1" });
 
-        var tips = HudElements.Rect("Tips", panel.Node, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -250f), new(-80f, 60f));
+        var tips = HudElements.Rect("Tips", panel.Node, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -244f), new(-80f, 52f));
         DialogKit.Label(tips, 36f, HudElements.SoftInk, TextAnchor.MiddleCenter).SetTerm("CheckIn/Tips");
 
-        var twice = DialogKit.BonusButton("Double", panel.Node, new(0.5f, 0f), new(0f, 156f), new(680f, 136f), "CheckIn/Double", 50f);
+        var twice = DialogKit.BonusButton("Double", panel.Node, new(0.5f, 0f), new(0f, 150f), new(680f, 136f), "CheckIn/Double", 50f);
         view.doubleButton = twice;
         view.doubleGroup = twice.Node.AddComponent<CanvasGroup>();
         twice.OnClick.AddListener(view.ReceiveRewardDoubleForAds);
-        var take = DialogKit.Button("Receive", panel.Node, new(0.5f, 0f), new(0f, 34f), new(400f, 92f), ButtonTone.Grey, "CheckIn/Receive", 40f);
+        var take = DialogKit.Button("Receive", panel.Node, new(0.5f, 0f), new(0f, 30f), new(400f, 92f), ButtonTone.Grey, "CheckIn/Receive", 40f);
         view.receiveButton = take;
         view.receiveGroup = take.Node.AddComponent<CanvasGroup>();
         take.OnClick.AddListener(() => view.ReceiveReward(false));
@@ -133,7 +133,7 @@ public static class CheckInDialogLayout
         var icon = HudElements.At("Icon", box.Node, new(0f, 0.5f), new(70f, -24f), new(96f, 96f));
         icon.Pivot = new(0.5f, 0.5f);
         var image = HudElements.Icon(icon, CurrencySprites.Coin);
-        var text = HudElements.Rect("Text", box.Node, new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), new(56f, -24f), new(-140f, 90f));
+        var text = HudElements.Rect("Text", box.Node, new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), new(CheckInDialogView.PrizeTextShift, -24f), new(-140f, 90f));
         amount = DialogKit.Label(text, 64f, HudElements.Ink, TextAnchor.MiddleCenter);
         amount.Value = "?";
         return image;

@@ -23,6 +23,8 @@ public sealed class CheckInDialogView : Component, IOpenDialog
     public const float FlySeconds = 0.7f;
     public const float DoubleAt = 1.5f;
     public const float ReceiveAt = 4f;
+    /// <summary>How far a prize amount stands right of its box's middle once its icon shows.</summary>
+    public const float PrizeTextShift = 56f;
 
     // Layout parts, set by the layout.
     public Image mask = null!;
@@ -135,8 +137,7 @@ public sealed class CheckInDialogView : Component, IOpenDialog
         multipleText.SetParameter("value", days.ToString(System.Globalization.CultureInfo.InvariantCulture));
         rewardText1.Value = "?";
         rewardText2.Value = "?";
-        flyTarget.Enabled = false;
-        flyStart.Enabled = false;
+        ShowPrizeIcons(false);
         var slots = manager?.Slots ?? [];
         BuildSlots(slots.Count);
         for (var i = 0; i < slots.Count; i++)
@@ -211,8 +212,7 @@ public sealed class CheckInDialogView : Component, IOpenDialog
             var sprite = kind == ResourcesType.Diamonds ? CurrencySprites.Diamond : CurrencySprites.Coin;
             flyTarget.Sprite = sprite;
             flyStart.Sprite = sprite;
-            flyTarget.Enabled = true;
-            flyStart.Enabled = true;
+            ShowPrizeIcons(true);
             rewardText1.Value = Shown(record, CheckInManager.BaseReward(record));
             PutIconAway();
         });
@@ -302,6 +302,21 @@ public sealed class CheckInDialogView : Component, IOpenDialog
         mask.Node.SetActive(false);
         Node.Find("Content")?.SetActive(false);
         UiManager.Instance?.ShowHomeMenu(true);
+    }
+
+    // Until the prize lands its boxes show a lone "?" in the middle; then the icon beside the amount.
+    private void ShowPrizeIcons(bool shown)
+    {
+        flyTarget.Enabled = shown;
+        flyStart.Enabled = shown;
+        Shift(rewardText1, shown);
+        Shift(rewardText2, shown);
+    }
+
+    private static void Shift(Text text, bool shown)
+    {
+        var rect = RectTransform.Of(text.Node);
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = shown ? PrizeTextShift : 0f };
     }
 
     private void PutIconAway()

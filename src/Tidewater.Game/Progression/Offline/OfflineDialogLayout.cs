@@ -21,28 +21,28 @@ public static class OfflineDialogLayout
         message.Wrap = true;
         message.SetTerm("Offline/Message");
 
-        var time = DialogKit.AddBlock(parts, "Time", 170f);
+        var time = DialogKit.AddBlock(parts, "Time", 190f);
         var timeRect = HudElements.Rect("Text", time.Node, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-80f, -30f));
-        var timeText = HudElements.Label(timeRect, 44f, HudElements.Ink, TextAnchor.MiddleCenter);
+        var timeText = HudElements.Label(timeRect, 46f, HudElements.Ink, TextAnchor.MiddleCenter);
         timeText.Wrap = true;
         timeText.SetTerm("Offline/TimeMessage", new Dictionary<string, string> { ["time1"] = "0", ["time2"] = "0", ["time3"] = "0" });
 
-        var income = DialogKit.AddBlock(parts, "Income", 330f);
+        var income = DialogKit.AddBlock(parts, "Income", 400f);
         var captionRect = HudElements.Rect("Caption", income.Node, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -28f), new(-80f, 64f));
         DialogKit.Label(captionRect, 42f, HudElements.SoftInk, TextAnchor.MiddleCenter).SetTerm("Offline/Earned");
-        var pill = HudElements.At("Reward", income.Node, new(0.5f, 0f), new(0f, 40f), new(700f, 180f));
+        var pill = HudElements.At("Reward", income.Node, new(0.5f, 0f), new(0f, 50f), new(760f, 210f));
         pill.Pivot = new(0.5f, 0f);
-        HudElements.RoundedPanel(pill, HudElements.Reached, 90f, 10f).RaycastTarget = false;
-        var coin = HudElements.At("Coin", pill.Node, new(0f, 0.5f), new(100f, 0f), new(150f, 150f));
+        HudElements.RoundedPanel(pill, HudElements.Reached, 105f, 10f).RaycastTarget = false;
+        var coin = HudElements.At("Coin", pill.Node, new(0f, 0.5f), new(110f, 0f), new(170f, 170f));
         coin.Pivot = new(0.5f, 0.5f);
         HudElements.Icon(coin, CurrencySprites.Coin);
-        var amount = HudElements.Rect("Money", pill.Node, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(80f, 0f), new(-240f, 0f));
-        var moneyText = DialogKit.Label(amount, 100f, HudElements.Ink, TextAnchor.MiddleCenter);
+        var amount = HudElements.Rect("Money", pill.Node, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(90f, 0f), new(-260f, 0f));
+        var moneyText = DialogKit.Label(amount, 110f, HudElements.Ink, TextAnchor.MiddleCenter);
         moneyText.Value = "0";
 
-        var answers = DialogKit.AddBlock(parts, "Answers", 390f);
-        var twice = DialogKit.BonusButton("Double", answers.Node, new(0.5f, 1f), new(0f, -110f), new(720f, 150f), "Offline/DoubleIncome", 52f);
-        var take = DialogKit.Button("Income", answers.Node, new(0.5f, 0f), new(0f, 90f), new(520f, 120f), ButtonTone.Green, "Offline/Income", 46f);
+        var answers = DialogKit.AddBlock(parts, "Answers", 440f);
+        var twice = DialogKit.BonusButton("Double", answers.Node, new(0.5f, 1f), new(0f, -70f), new(760f, 160f), "Offline/DoubleIncome", 54f);
+        var take = DialogKit.Button("Income", answers.Node, new(0.5f, 0f), new(0f, 70f), new(540f, 124f), ButtonTone.Green, "Offline/Income", 48f);
 
         var view = parts.Root.AddComponent(new OfflineDialogView
         {
