@@ -259,6 +259,19 @@ public sealed class CheckInTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void A_day_counter_below_one_counts_from_day_one(int stored)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt(Key.gameDays, stored);
+        using var damaged = StrictLog.Expect(LogLevel.Warning, "counting from day 1");
+        using var f = StartPlay(store, Start);
+        Assert.Equal("Day 1", Wheel(f).dayText.Value);
+        Assert.Equal(1, store.GetInt(Key.gameDays, 0));
+    }
+
+    [Theory]
     [InlineData(0, false, "2026-12-23T10:00:00Z", true)]                    // nothing stored: 1970
     [InlineData(1798041540, true, "2026-12-23T16:01:00Z", true)]            // 23:59 then 00:01 in UTC+8
     [InlineData(1798041540, true, "2026-12-23T15:59:30Z", false)]           // the same UTC+8 day
