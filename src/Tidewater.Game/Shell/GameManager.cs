@@ -196,11 +196,16 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Runs the offline check 0.05 s from now.</summary>
     public void OfflineIncome() => GameHost.Require.Timers.After(0.05f, () => CalculateOfflineIncome(), owner: this);
 
-    /// <summary>An absence of a minute or more goes to the offline dialog, a shorter one to the daily check-in.</summary>
+    /// <summary>An absence of a minute or more opens the offline dialog, a shorter one goes straight to the daily check-in.</summary>
     public OfflineOutcome CalculateOfflineIncome()
     {
-        LastAwaySeconds = Now - Data.LoadOfflineTime();
-        LastOfflineOutcome = LastAwaySeconds < 60 ? OfflineOutcome.DailyCheckIn : OfflineOutcome.OfflineDialog;
+        var saved = Data.LoadOfflineTime();
+        var now = Now;
+        if (now < saved) Log.Warning($"The clock is {saved - now} s behind the last saved play time; no offline income is paid.");
+        LastAwaySeconds = Progression.OfflineIncome.AwaySeconds(saved, now);
+        LastOfflineOutcome = LastAwaySeconds < Progression.OfflineIncome.MinSeconds ? OfflineOutcome.DailyCheckIn : OfflineOutcome.OfflineDialog;
+        if (LastOfflineOutcome == OfflineOutcome.DailyCheckIn) Progression.CheckInManager.GetInstance()?.CheckDailyCheckIn();
+        else UiManager.Instance?.ShowOfflineDialog(LastAwaySeconds);
         return LastOfflineOutcome.Value;
     }
 

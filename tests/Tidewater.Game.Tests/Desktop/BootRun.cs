@@ -10,8 +10,10 @@ internal static class BootRun
     public const int MaxFrames = 120;
 
     /// <returns>The frames it took.</returns>
-    public static int ToGame(GameHost host)
+    /// <param name="checkInDue">Leaves a save without a check-in record as it is, so today's check-in is due.</param>
+    public static int ToGame(GameHost host, bool checkInDue = false)
     {
+        if (!checkInDue) Progression.CheckInSaves.CheckedInToday(Tidewater.Foundation.PlayerPrefsUtils.Store, host.Clock.UtcNow);
         for (var frame = 1; frame <= MaxFrames; frame++)
         {
             host.Step(1 / 60f);

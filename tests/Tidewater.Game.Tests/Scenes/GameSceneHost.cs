@@ -13,10 +13,12 @@ namespace Tidewater.Game.Tests.Scenes;
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
-    public GameSceneHost(DateTimeOffset? now = null, bool tutorial = false)
+    /// <param name="checkInDue">Leaves a save without a check-in record as it is, so today's check-in is due.</param>
+    public GameSceneHost(DateTimeOffset? now = null, bool tutorial = false, bool checkInDue = false)
     {
         TermTable.Load();
         if (!tutorial) GuideSave.FinishedUnlessStored(PlayerPrefsUtils.Store);
+        if (!checkInDue) Progression.CheckInSaves.CheckedInToday(PlayerPrefsUtils.Store, now ?? DateTimeOffset.UnixEpoch);
         Host = new GameHost(new ManualClock(now ?? DateTimeOffset.UnixEpoch));
         GameScenes.Register(Host.Scenes);
         Host.Scenes.Load(GameScenes.Game);

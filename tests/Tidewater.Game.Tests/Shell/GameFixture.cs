@@ -16,11 +16,13 @@ internal sealed class GameFixture
     public static readonly DateTimeOffset Start = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
 
     /// <param name="dress">Adds more to the game manager's node (test managers, say).</param>
-    public GameFixture(IPreferenceStore? store = null, bool debugKeys = false, Action<Node>? dress = null, bool tutorial = false)
+    /// <param name="checkInDue">Leaves a save without a check-in record as it is, so today's check-in is due.</param>
+    public GameFixture(IPreferenceStore? store = null, bool debugKeys = false, Action<Node>? dress = null, bool tutorial = false, bool checkInDue = false)
     {
         Store = store ?? new InMemoryPreferenceStore();
         if (!tutorial) GuideSave.FinishedUnlessStored(Store);
         PlayerPrefsUtils.Store = Store;
+        if (!checkInDue) Tests.Progression.CheckInSaves.CheckedInToday(Store, Start);
         Clock = new ManualClock(Start);
         Host = new GameHost(Clock);
         Host.Scenes.Register("Game", _ =>

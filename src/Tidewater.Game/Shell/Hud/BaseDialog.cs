@@ -128,12 +128,16 @@ public abstract class BaseDialog : Component, IOpenDialog
 
     protected override void OnDisable() => UiManager.Instance?.Covering(this, false);
 
+    /// <summary>Runs once the hide animation has ended and the dialog is gone from the screen.</summary>
+    protected virtual void OnHidden() { }
+
     private void Hidden()
     {
         _hiding = false;
         isShowDialog = false;
         content.SetActive(false);
         RestoreBlocks();
+        OnHidden();
     }
 
     private void RestoreBlocks()

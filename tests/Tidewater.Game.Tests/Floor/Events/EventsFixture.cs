@@ -19,12 +19,13 @@ internal sealed class EventsFixture : IDisposable
     private readonly GameSceneHost _scene;
 
     /// <param name="tutorial">Starts with the save's tutorial as it is (a fresh save: the tutorial runs) instead of done.</param>
-    public EventsFixture(IPreferenceStore? store = null, DateTimeOffset? now = null, bool tutorial = false)
+    /// <param name="checkInDue">Leaves a save without a check-in record as it is, so today's check-in is due.</param>
+    public EventsFixture(IPreferenceStore? store = null, DateTimeOffset? now = null, bool tutorial = false, bool checkInDue = false)
     {
         ObjectPool.Instance.Clear();
         Store = store ?? new InMemoryPreferenceStore();
         PlayerPrefsUtils.Store = Store;
-        _scene = new GameSceneHost(now ?? GameFixture.Start, tutorial);
+        _scene = new GameSceneHost(now ?? GameFixture.Start, tutorial, checkInDue);
         Run(Frame);
     }
 

@@ -23,6 +23,9 @@ public static class DialogsBuilder
         Progression.SetupDialogLayout.Build(canvas, ui);
         // The pop-up offers go over the full-screen dialogs.
         Floor.EventDialogsBuilder.Build(canvas, ui);
+        // The start of play's dialogs: the offline income, then the check-in wheel over it.
+        ui.offlineDialog = Progression.OfflineDialogLayout.Build(canvas);
+        ui.checkInDialog = Progression.CheckInDialogLayout.Build(canvas);
         // The reward summary goes over every dialog that grants.
         ui.rewardResultDialog = Rewards.RewardResultDialogLayout.Build(canvas);
         // The tutorial's layer goes over every dialog it points into.

@@ -1,0 +1,76 @@
+using Tidewater.Engine;
+using Tidewater.Foundation;
+using Tidewater.Shell;
+
+namespace Tidewater.Progression;
+
+/// <summary>
+/// The daily check-in: decides whether today's wheel is due, what each slot pays on the current day
+/// counter, and records a check-in when its reward is taken.
+/// </summary>
+public sealed class CheckInManager : SingletonNoCreate<CheckInManager>
+{
+    private static DataManager Data => DataManager.GetInstance()
+        ?? throw new InvalidOperationException("The check-in needs a game manager.");
+
+    /// <summary>The wheel's slots in order; empty when the table could not be loaded.</summary>
+    public IReadOnlyList<CheckInRewardData> Slots => Data.CheckInRewardData?.data ?? [];
+
+    public bool IsDue => CheckInDay.IsDue(Data.LoadDailyCheckInData(), BaseUtils.GetTimeStamp());
+
+    /// <summary>The day counter: check-ins made so far plus one. A stored count below 1 is damaged and reads as 1.</summary>
+    public int Days
+    {
+        get
+        {
+            var days = Data.LoadGameDays();
+            if (days >= 1) return days;
+            Log.Warning($"Saved day counter \"{Key.gameDays}\" is {days}; counting from day 1.");
+            Data.SaveGameDays(1);
+            return 1;
+        }
+    }
+
+    /// <summary>Opens the wheel when today's check-in is due.</summary>
+    public void CheckDailyCheckIn()
+    {
+        var last = Data.LoadDailyCheckInData();
+        var now = BaseUtils.GetTimeStamp();
+        if (now < last.signInTime)
+            Log.Warning($"The clock is {last.signInTime - now} s behind the last check-in; only a later day offers the next one.");
+        if (!CheckInDay.IsDue(last, now)) return;
+        if (Slots.Count == 0)
+        {
+            Log.Warning("The check-in wheel has no slots; no check-in is offered.");
+            return;
+        }
+        UiManager.Instance?.ShowCheckInDialog();
+    }
+
+    /// <summary>The check after the offline step; the guide's own start skips it.</summary>
+    public void InvokeCheckCheckIn(bool isGuide)
+    {
+        if (!isGuide) CheckDailyCheckIn();
+    }
+
+    /// <summary>A slot's reward before the day counter: diamonds as they stand, money as minutes of revenue.</summary>
+    public static string BaseReward(CheckInRewardData slot) => slot.type == CheckInRewardType.Diamonds
+        ? Diamonds(slot.num).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : ValueUtils.ValueMultiplication(Floor.StallsManager.Instance?.RevenuePerMinuteNum ?? "0", slot.num);
+
+    /// <summary>The reward on day <paramref name="days"/>: the base reward times the counter.</summary>
+    public static string DayReward(CheckInRewardData slot, int days) => slot.type == CheckInRewardType.Diamonds
+        ? ((long)Diamonds(slot.num) * days).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : ValueUtils.ValueMultiplication(BaseReward(slot), days.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Records today's check-in as taken and moves the day counter on; <paramref name="days"/> is the counter the wheel was shown with.</summary>
+    public void Record(int days)
+    {
+        Data.SaveGameDays(days + 1);
+        var last = Data.LoadDailyCheckInData();
+        Data.SaveDailyCheckInData(new DailyCheckInData { signInTime = CheckInDay.StampFor(last, BaseUtils.GetTimeStamp()), isReceive = true });
+    }
+
+    private static int Diamonds(string num) =>
+        int.TryParse(num, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+}
