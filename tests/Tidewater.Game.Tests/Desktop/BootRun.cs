@@ -11,9 +11,12 @@ internal static class BootRun
 
     /// <returns>The frames it took.</returns>
     /// <param name="checkInDue">Leaves a save without a check-in record as it is, so today's check-in is due.</param>
-    public static int ToGame(GameHost host, bool checkInDue = false)
+    /// <param name="tutorial">Leaves a save without a tutorial record as it is, so the tutorial runs.</param>
+    public static int ToGame(GameHost host, bool checkInDue = false, bool tutorial = false)
     {
-        if (!checkInDue) Progression.CheckInSaves.CheckedInToday(Tidewater.Foundation.PlayerPrefsUtils.Store, host.Clock.UtcNow);
+        var store = Tidewater.Foundation.PlayerPrefsUtils.Store;
+        if (!checkInDue) Progression.CheckInSaves.CheckedInToday(store, host.Clock.UtcNow);
+        if (!tutorial) Fixtures.GuideSave.FinishedUnlessStored(store);
         for (var frame = 1; frame <= MaxFrames; frame++)
         {
             host.Step(1 / 60f);

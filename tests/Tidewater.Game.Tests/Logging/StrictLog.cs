@@ -17,6 +17,28 @@ internal static class StrictLog
     /// <summary>Tolerates such lines without asking for one: for lines that depend on the machine (a sound device, say).</summary>
     public static ExpectedLine Allow(LogLevel level, string fragment) => Watch.Expect(level, fragment, required: false);
 
+    /// <summary>
+    /// Tolerates the lines each day-keeping feature writes when it finds the clock behind its last
+    /// day, for a test that sets the clock back. Open it before the test's own expectation: the
+    /// latest expectation takes a line first, so the test's own line still has to come.
+    /// </summary>
+    public static IDisposable AllowClockBehind() => new Lines(
+    [
+        Allow(LogLevel.Warning, "before the pass tasks' last reset"),
+        Allow(LogLevel.Warning, "The clock is behind the blind box's day"),
+        Allow(LogLevel.Warning, "earlier day than the daily tasks' last reset"),
+        Allow(LogLevel.Warning, "behind the last check-in"),
+        Allow(LogLevel.Warning, "behind the last saved play time"),
+    ]);
+
+    private sealed class Lines(ExpectedLine[] lines) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var line in lines) line.Dispose();
+        }
+    }
+
     /// <summary>Throws when <paramref name="problems"/> holds anything, naming each line.</summary>
     public static void Check(IReadOnlyList<string> problems)
     {

@@ -229,6 +229,7 @@ public sealed class CheckInTests : IDisposable
     [Fact]
     public void A_clock_set_back_to_yesterday_opens_no_second_check_in()
     {
+        using var otherClocks = StrictLog.AllowClockBehind();
         var store = new InMemoryPreferenceStore();
         using (var f = StartPlay(store, NextDay))
         {

@@ -34,7 +34,7 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         var store = new InMemoryPreferenceStore();
         store.SetString(Key.offlineTime, (Start.ToUnixTimeSeconds() - awaySeconds).ToString(CultureInfo.InvariantCulture));
-        var f = new EventsFixture(store, Start, checkInDue);
+        var f = new EventsFixture(store, Start, checkInDue: checkInDue);
         f.Run(0.1f); // the check runs 0.05 s into play
         return f;
     }

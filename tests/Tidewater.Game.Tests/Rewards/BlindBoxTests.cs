@@ -135,6 +135,7 @@ public sealed class BlindBoxTests
     [Fact]
     public void A_clock_set_back_gives_no_new_draws_and_no_longer_wait()
     {
+        using var otherClocks = StrictLog.AllowClockBehind();
         var store = new InMemoryPreferenceStore();
         using (var f = new EventsFixture(store, Start))
         {
@@ -143,8 +144,6 @@ public sealed class BlindBoxTests
             Box.StartGame();
         }
         using var line = StrictLog.Expect(LogLevel.Warning, "The clock is behind the blind box's day");
-        // The season pass notices the same clock.
-        using var pass = StrictLog.Allow(LogLevel.Warning, "before the pass tasks' last reset");
         using var g = new EventsFixture(store, Start.AddDays(-2));
         Assert.Equal(0, Box.GetFreeCount());
 

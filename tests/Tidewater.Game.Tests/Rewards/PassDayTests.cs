@@ -23,6 +23,7 @@ public sealed class PassDayTests
     [Fact]
     public void The_daily_tasks_reset_at_16_utc_and_a_clock_set_back_brings_no_second_reset()
     {
+        using var otherClocks = StrictLog.AllowClockBehind();
         var store = new InMemoryPreferenceStore();
         using (new EventsFixture(store, Day.AddHours(10)))
         {
@@ -41,8 +42,6 @@ public sealed class PassDayTests
             Lorry(2);
         }
         using (StrictLog.Expect(LogLevel.Warning, "a day before the pass tasks' last reset"))
-        // The blind box notices the same clock.
-        using (StrictLog.Allow(LogLevel.Warning, "The clock is behind the blind box's day"))
         using (new EventsFixture(store, Day.AddHours(15)))
             Assert.Equal(("2", resetAt), (Lorries.progress, Pass.dailyPassTaskData.refreshTime));
         using (new EventsFixture(store, Day.AddHours(30)))

@@ -36,6 +36,7 @@ public sealed class DailyTaskTests : IDisposable
     [InlineData("2026-12-22T15:00:00Z", false, true)]
     public void The_daily_tasks_begin_again_on_the_first_start_of_a_later_day(string restart, bool reset, bool setBack)
     {
+        using var otherClocks = StrictLog.AllowClockBehind();
         var store = PlayedEvening(out var resetAt);
         var at = DateTimeOffset.Parse(restart, System.Globalization.CultureInfo.InvariantCulture);
         using var back = setBack ? StrictLog.Expect(LogLevel.Warning, "earlier day than the daily tasks' last reset") : null;
@@ -50,6 +51,7 @@ public sealed class DailyTaskTests : IDisposable
     [Fact]
     public void A_clock_set_back_and_forward_again_gives_no_second_reset_that_day()
     {
+        using var otherClocks = StrictLog.AllowClockBehind();
         var store = PlayedEvening(out var resetAt);
         using (StrictLog.Expect(LogLevel.Warning, "earlier day than the daily tasks' last reset"))
         using (new EventsFixture(store, LateEvening.AddDays(-1)))
