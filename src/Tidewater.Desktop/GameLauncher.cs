@@ -24,6 +24,7 @@ public static class GameLauncher
         {
             var host = CreateHost(options, clock);
             store.AttachTo(host);
+            StartupTiming.Watch(host);
             var limits = new RunLimits(options);
             using var cancel = limits.StopOnCancelKey();
             try
