@@ -23,7 +23,9 @@ public sealed record Goal(GoalKind Kind, double Limit)
     public string Describe(string unit)
     {
         var sign = Kind switch { GoalKind.AtLeast => "≥", GoalKind.AtMost => "≤", _ => "<" };
-        return $"{sign} {Figure.FormatNumber(Limit)} {unit}".TrimEnd();
+        var limit = Figure.FormatNumber(Limit);
+        if (limit.Contains('.', StringComparison.Ordinal) && !limit.Contains('E', StringComparison.Ordinal)) limit = limit.TrimEnd('0').TrimEnd('.');
+        return $"{sign} {limit} {unit}".TrimEnd();
     }
 }
 
