@@ -65,6 +65,6 @@ public sealed class MoneyBench : IBenchmark
             return Figure.NotMeasured(name, unit, goal, "BenchmarkDotNet gave no result");
         var bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase);
         return new Figure(name, unit, stats.Mean / nsPerUnit, goal,
-            $"BenchmarkDotNet mean ± {stats.StandardError / nsPerUnit:0.###} {unit} (standard error), {bytes} B allocated per call");
+            $"BenchmarkDotNet mean ± {stats.StandardError / nsPerUnit:0.###} {unit} (standard error), {bytes:#,0} B allocated per call");
     }
 }

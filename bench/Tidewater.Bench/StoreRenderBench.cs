@@ -29,22 +29,21 @@ public sealed class StoreRenderBench : IBenchmark
     {
         Log.ConsoleEnabled = false;
         var dialog = args.Contains("--dialog");
-        return [.. new[] { (540, 960), (1080, 1920) }.SelectMany(size => Measure(size.Item1, size.Item2, args, dialog))];
+        var display = DesktopWindow.HasDisplay();
+        if (!display) Console.WriteLine("No display; run under xvfb-run -a -s \"-screen 0 1920x1920x24\".");
+        return [.. new[] { (540, 960), (1080, 1920) }.SelectMany(size => Measure(size.Item1, size.Item2, args, dialog, display))];
     }
 
-    private static List<Figure> Measure(int width, int height, string[] args, bool dialog)
+    private static List<Figure> Measure(int width, int height, string[] args, bool dialog, bool display)
     {
         var what = $"Frames per second at {width} × {height}{(dialog ? " with a dialog open" : "")}";
         var fpsGoal = width == 540 ? Goal.AtLeast(60) : null;
         var ratio = $"Frame time against bare Raylib at {width} × {height}";
         var ratioGoal = Goal.AtMost(1.3);
-        if (!DesktopWindow.HasDisplay())
-        {
-            Console.WriteLine("No display; run under xvfb-run -a -s \"-screen 0 1920x1920x24\".");
+        if (!display)
             return dialog
                 ? [Figure.NotMeasured(what, "fps", fpsGoal, "no display")]
                 : [Figure.NotMeasured(what, "fps", fpsGoal, "no display"), Figure.NotMeasured(ratio, "×", ratioGoal, "no display")];
-        }
 
         using var store = new FullStore(new LaunchOptions { WindowWidth = width, WindowHeight = height }, fillSeconds: 240);
         var host = store.Host;
