@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Bench.Report;
 
 namespace Tidewater.Bench;
 
@@ -22,13 +23,14 @@ public sealed class FrameBench : IBenchmark
     public string Name => "frame";
     public string Description => "µs and bytes per headless frame: still scenery, then 500 tweened movers and 200 walking agents";
 
-    public void Run(string[] args)
+    public IReadOnlyList<Figure> Run(string[] args)
     {
         Log.ConsoleEnabled = false;
         var still = BuildHost(moving: false);
         Report("still scenery", still, Measure(still));
         var moving = BuildHost(moving: true);
         Report("scenery + 500 tweened movers + 200 walkers", moving, Measure(moving));
+        return [];
     }
 
     private static void Report(string label, Scenery scene, (double Us, double Bytes) figures)

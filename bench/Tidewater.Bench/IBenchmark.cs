@@ -1,10 +1,12 @@
+using Tidewater.Bench.Report;
+
 namespace Tidewater.Bench;
 
-/// <summary>One benchmark of the program; it prints its own figures.</summary>
+/// <summary>One benchmark of the program: it prints its details and returns its figures for the report.</summary>
 public interface IBenchmark
 {
     /// <summary>Name given on the command line to run it.</summary>
     string Name { get; }
     string Description { get; }
-    void Run(string[] args);
+    IReadOnlyList<Figure> Run(string[] args);
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tidewater.Bench.Report;
 using Tidewater.Engine;
+using Tidewater.Floor;
 using Tidewater.Foundation;
 
 namespace Tidewater.Bench;
@@ -19,13 +21,17 @@ public sealed class NavigationBench : IBenchmark
     private const int Agents = 500;
     private const int Frames = 30;
 
-    public void Run(string[] args)
+    // 500 searches fit in one frame at 60 fps on one thread, and the whole re-pathing frame fits in one frame.
+    private static readonly Goal PathGoal = Goal.Below(1e6 / 60 / Agents);
+    private static readonly Goal FrameGoal = Goal.Below(1000.0 / 60);
+
+    public IReadOnlyList<Figure> Run(string[] args)
     {
         Log.ConsoleEnabled = false;
-        foreach (var cellSize in new[] { 1f, 2f }) RunOnGrid(cellSize);
+        return [.. new[] { 1f, 2f }.SelectMany(RunOnGrid)];
     }
 
-    private static void RunOnGrid(float cellSize)
+    private static IEnumerable<Figure> RunOnGrid(float cellSize)
     {
         var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
         host.Scenes.Register("Bench", _ => { });
@@ -80,10 +86,11 @@ public sealed class NavigationBench : IBenchmark
 
         var targets = Targets();
         var threads = grid.SearchThreads;
+        var storeFrame = 0.0;
         foreach (var t in new[] { 1, threads })
         {
             grid.SearchThreads = t;
-            FrameTimes(host, agents, _ => targets[rng.Next(targets.Length)], $"store targets, {t} search thread(s)");
+            storeFrame = FrameTimes(host, agents, _ => targets[rng.Next(targets.Length)], $"store targets, {t} search thread(s)");
             FrameTimes(host, agents, _ => RandomWalkable(grid, rng), $"random points, {t} search thread(s)");
         }
 
@@ -116,9 +123,18 @@ public sealed class NavigationBench : IBenchmark
         }
         Console.WriteLine($"UpdateGraph for one new lane: median {Median(update):F3} ms; {repaths / (double)Frames:F1} agents re-path; next frame median {Median(next):F2} ms");
         Console.WriteLine($"first search after cells open again (all tables rebuilt): median {Median(reopen):F2} ms");
+
+        var cells = cellSize == StoreLayout.GridCell ? $"{cellSize:0}-unit cells (the game's)" : $"{cellSize:0}-unit cells";
+        return
+        [
+            new Figure($"Path search, {cells}: mean per path", "µs", mean, PathGoal,
+                $"{Pairs} random pairs; median {Pct(times, 0.5):F1}, p99 {Pct(times, 0.99):F1} µs"),
+            new Figure($"Path search, {cells}: {Agents} agents re-pathing in one frame", "ms", storeFrame, FrameGoal,
+                $"median whole frame, store targets, {threads} search threads"),
+        ];
     }
 
-    private static void FrameTimes(GameHost host, NavAgent[] agents, Func<NavAgent, Vector3> destination, string label)
+    private static double FrameTimes(GameHost host, NavAgent[] agents, Func<NavAgent, Vector3> destination, string label)
     {
         var ms = new double[Frames];
         for (var f = 0; f < Frames; f++)
@@ -130,6 +146,7 @@ public sealed class NavigationBench : IBenchmark
         }
         Array.Sort(ms);
         Console.WriteLine($"{agents.Length} agents re-pathing in one frame ({label}): median {Pct(ms, 0.5):F2} ms, max {ms[^1]:F2} ms (whole frame)");
+        return Pct(ms, 0.5);
     }
 
     private static double Median(IEnumerable<double> values)

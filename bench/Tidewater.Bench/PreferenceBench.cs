@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Tidewater.Bench.Report;
 using Tidewater.Engine;
 
 namespace Tidewater.Bench;
@@ -16,7 +17,10 @@ public sealed class PreferenceBench : IBenchmark
     public string Name => "preferences";
     public string Description => "save store: upserts per frame committed in one transaction";
 
-    public void Run(string[] args)
+    // The save's commit is one of a frame's many jobs: it keeps within 1 ms of the 16.7 ms.
+    private static readonly Goal FrameGoal = Goal.Below(1);
+
+    public IReadOnlyList<Figure> Run(string[] args)
     {
         var frames = IntOption(args, "--frames", 2000);
         var writes = IntOption(args, "--writes", 20);
@@ -27,9 +31,10 @@ public sealed class PreferenceBench : IBenchmark
         try
         {
             Console.WriteLine($"folder {dir}, {frames} frames, {writes} writes per frame" + (fps > 0 ? $", {fps} frames a second" : ""));
-            MeasureStore(Path.Combine(dir, "bench-store.db"), frames, writes, fps);
+            var store = MeasureStore(Path.Combine(dir, "bench-store.db"), frames, writes, fps);
             MeasureRawCommit(Path.Combine(dir, "bench-normal.db"), "NORMAL", frames, writes);
             MeasureRawCommit(Path.Combine(dir, "bench-full.db"), "FULL", frames, writes);
+            return [store];
         }
         finally
         {
@@ -38,7 +43,7 @@ public sealed class PreferenceBench : IBenchmark
         }
     }
 
-    private static void MeasureStore(string path, int frames, int writes, int fps)
+    private static Figure MeasureStore(string path, int frames, int writes, int fps)
     {
         var host = new GameHost();
         using var store = SqlitePreferenceStore.Open(path);
@@ -74,8 +79,13 @@ public sealed class PreferenceBench : IBenchmark
         const int sets = 1_000_000;
         for (var i = 0; i < sets; i++) store.SetInt(keys[i % keys.Length], i);
         setWatch.Stop();
-        Console.WriteLine($"  queuing a write (memory only): {setWatch.Elapsed.TotalNanoseconds / sets:F0} ns each");
-        Console.WriteLine($"  reading a value: {TimeReads(store, keys):F0} ns each");
+        var queue = setWatch.Elapsed.TotalNanoseconds / sets;
+        var read = TimeReads(store, keys);
+        Console.WriteLine($"  queuing a write (memory only): {queue:F0} ns each");
+        Console.WriteLine($"  reading a value: {read:F0} ns each");
+        var sorted = times.Order().ToArray();
+        return new Figure($"Preference writes: {writes} upserts committed in a frame", "ms", times.Average(), FrameGoal,
+            $"mean whole frame over {frames} frames, p99 {sorted[(int)(sorted.Length * 0.99)]:F3} ms; a write queued {queue:F0} ns, a read {read:F0} ns");
     }
 
     private static double TimeReads(SqlitePreferenceStore store, string[] keys)

@@ -1,8 +1,11 @@
-using System.Reflection;
+using Tidewater.Bench.Report;
 
 namespace Tidewater.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all when none is named).</summary>
+/// <summary>
+/// Runs the benchmarks named on the command line (all when none is named) and prints each figure
+/// beside its goal; "--report FILE.md" runs the report's measurements and writes its table.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -16,7 +19,15 @@ public static class Program
         if (args.Contains("--list") || args.Contains("--help"))
         {
             foreach (var b in all) Console.WriteLine($"{b.Name,-24} {b.Description}");
+            Console.WriteLine($"{ReportRun.Option + " FILE.md",-24} run the report's measurements and write their table to FILE.md");
             return 0;
+        }
+
+        if (ReportRun.RequestedFile(args) is { } report)
+        {
+            if (report.Length > 0) return ReportRun.Run(report);
+            Console.Error.WriteLine($"{ReportRun.Option} wants the name of the Markdown file to write.");
+            return 2;
         }
 
         var names = args.Where(a => !a.StartsWith('-')).ToHashSet(StringComparer.OrdinalIgnoreCase);
@@ -27,11 +38,16 @@ public static class Program
             return 2;
         }
         var rest = args.Where(a => a.StartsWith('-')).ToArray();
+        var figures = new List<Figure>();
         foreach (var b in chosen)
         {
             Console.WriteLine($"== {b.Name}: {b.Description}");
-            b.Run(rest);
+            var own = b.Run(rest);
+            foreach (var f in own) Console.WriteLine($"   {f.Name}: {f.Measured} (goal {f.Goal?.Describe(f.Unit) ?? "none"}: {f.Verdict})");
+            figures.AddRange(own);
         }
+        if (rest.FirstOrDefault(a => a.StartsWith(FigureFile.Option, StringComparison.Ordinal)) is { } file)
+            FigureFile.Write(file[FigureFile.Option.Length..], figures);
         return 0;
     }
 }

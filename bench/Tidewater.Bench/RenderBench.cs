@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Tidewater.Bench.Report;
 using Tidewater.Desktop;
 using Tidewater.Desktop.Platform;
 using Tidewater.Desktop.Rendering;
@@ -27,7 +28,7 @@ public sealed class RenderBench : IBenchmark
     public string Name => "render";
     public string Description => "Scene renderer vs a bare Raylib loop: demo scene + 2,000 moving boxes at 1080x1920";
 
-    public void Run(string[] args)
+    public IReadOnlyList<Figure> Run(string[] args)
     {
         var seconds = 4.0;
         foreach (var a in args)
@@ -39,8 +40,8 @@ public sealed class RenderBench : IBenchmark
         var boxes = AddBoxes();
         if (!DesktopWindow.Open(Width, Height, targetFps: 0))
         {
-            Console.WriteLine("No window could be opened; run under xvfb-run -a -s \"-screen 0 1080x1920x24\".");
-            return;
+            Console.WriteLine("No window could be opened; run under xvfb-run -a -s \"-screen 0 1920x1920x24\".");
+            return [];
         }
         var renderer = new SceneRenderer();
         try
@@ -76,6 +77,7 @@ public sealed class RenderBench : IBenchmark
             renderer.Dispose();
             DesktopWindow.Close();
         }
+        return [];
     }
 
     private static (double Fps, long BytesPerFrame) Measure(double seconds, Action frame)
@@ -135,14 +137,9 @@ public sealed class RenderBench : IBenchmark
     /// <summary>The same picture without the engine: static draws captured once, boxes moved by plain maths.</summary>
     private sealed unsafe class BareLoop
     {
-        private readonly Mesh[] _meshes;
+        private readonly BareRaylibLoop _static;
         private readonly Material _lit, _blob;
         private readonly Mesh _quad, _box;
-        private readonly Camera3D _view;
-        private readonly Raylib_cs.Color _background;
-        private readonly float _near, _far;
-        private readonly List<(int Mesh, Matrix4x4 Gl, Raylib_cs.Color Color)> _static = [];
-        private readonly List<Matrix4x4> _staticBlobs = [];
         private readonly Vector3[] _anchors;
         private readonly float[] _phases;
         private readonly Raylib_cs.Color[] _colors;
@@ -150,51 +147,26 @@ public sealed class RenderBench : IBenchmark
 
         public BareLoop(GameHost host, SceneRenderer renderer, List<Orbiter> boxes)
         {
-            _meshes = [.. Enum.GetValues<PrimitiveMesh>().Select(k => renderer.Meshes[k])];
+            var moving = boxes.Select(b => b.Node).ToHashSet();
+            _static = new BareRaylibLoop(host, renderer, moving.Contains);
             _lit = renderer.LitMaterial;
             _blob = renderer.BlobMaterial;
             _quad = renderer.Meshes[PrimitiveMesh.Plane];
             _box = renderer.Meshes[PrimitiveMesh.Box];
-            var camera = Camera.Main!;
-            _view = SceneRenderer.ToCamera3D(camera);
-            _background = GlSpace.ToRaylib(camera.Background);
-            (_near, _far) = (camera.NearClip, camera.FarClip);
-
-            var moving = boxes.Select(b => b.Node).ToHashSet();
-            foreach (var r in host.Scenes.ActiveScene!.FindAll<MeshRenderer>())
-            {
-                if (moving.Contains(r.Node)) continue;
-                var world = r.Node.LocalToWorld;
-                _static.Add(((int)r.Mesh, GlSpace.ToGl(world), GlSpace.ToRaylib(r.Color)));
-                if (r.BlobShadow) _staticBlobs.Add(GlSpace.ToGl(BlobMatrix(world.Translation.X, world.M42 - 0.5f * world.M22, world.Translation.Z, world.M11 * r.BlobScale, world.M33 * r.BlobScale)));
-            }
             _anchors = [.. boxes.Select(b => b.Anchor)];
             _phases = [.. boxes.Select(b => b.Phase)];
             _colors = [.. boxes.Select(b => GlSpace.ToRaylib(b.Node.GetComponent<MeshRenderer>()!.Color))];
         }
 
-        public int MeshDraws => _static.Count + _anchors.Length;
-        public int BlobDraws => _staticBlobs.Count + _anchors.Length;
-
-        private static Matrix4x4 BlobMatrix(float x, float bottom, float z, float sx, float sz) => new(
-            sx, 0, 0, 0,
-            0, 1, 0, 0,
-            0, 0, sz, 0,
-            x, bottom + SceneRenderer.BlobLift, z, 1);
+        public int MeshDraws => _static.MeshDraws + _anchors.Length;
+        public int BlobDraws => _static.BlobDraws + _anchors.Length;
 
         public void Frame()
         {
             _time += Step;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(_background);
-            Rlgl.SetClipPlanes(_near, _far);
-            Raylib.BeginMode3D(_view);
+            _static.Begin();
+            _static.DrawMeshes();
             var maps = _lit.Maps;
-            foreach (var (mesh, gl, color) in _static)
-            {
-                maps[0].Color = color;
-                Raylib.DrawMesh(_meshes[mesh], _lit, gl);
-            }
             const float size = 1.2f;
             for (var i = 0; i < _anchors.Length; i++)
             {
@@ -207,7 +179,7 @@ public sealed class RenderBench : IBenchmark
                     0, 0, 0, 1));
             }
             Rlgl.DisableDepthMask();
-            foreach (var gl in _staticBlobs) Raylib.DrawMesh(_quad, _blob, gl);
+            _static.DrawBlobs();
             for (var i = 0; i < _anchors.Length; i++)
             {
                 var p = Orbiter.At(_anchors[i], _phases[i], _time);
@@ -219,8 +191,7 @@ public sealed class RenderBench : IBenchmark
                     0, 0, 0, 1));
             }
             Rlgl.EnableDepthMask();
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
+            BareRaylibLoop.End();
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tidewater.Shell;
+using Tidewater.Bench.Report;
 
 namespace Tidewater.Bench;
 
@@ -9,7 +10,7 @@ public sealed class SoundSynthesisBenchmark : IBenchmark
     public string Name => "sounds";
     public string Description => "build every game sound: first (cold) build, warm builds, each clip alone";
 
-    public void Run(string[] args)
+    public IReadOnlyList<Figure> Run(string[] args)
     {
         var sw = Stopwatch.StartNew();
         var clips = GameSounds.Clips.CreateAll();
@@ -36,5 +37,6 @@ public sealed class SoundSynthesisBenchmark : IBenchmark
             Console.WriteLine($"  {id,-12} {clip.Length,6:F2} s  {ms,6:F1} ms");
         }
         Console.WriteLine($"one after another: {total:F1} ms");
+        return [];
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Bench.Report;
 
 namespace Tidewater.Bench;
 
@@ -12,7 +13,7 @@ public sealed class TweenBenchmark : IBenchmark
     public string Name => "tweens";
     public string Description => "frame time and allocations with ~5000 running tweens (values, moves, paths, shakes, sequences)";
 
-    public void Run(string[] args)
+    public IReadOnlyList<Figure> Run(string[] args)
     {
         var (emptyMs, emptyBytes) = Measure(Build(0));
         var host = Build(1);
@@ -21,6 +22,7 @@ public sealed class TweenBenchmark : IBenchmark
         Console.WriteLine($"empty host:     {emptyMs:0.0000} ms/frame, {emptyBytes:0.0} bytes/frame");
         Console.WriteLine($"{count,5} tweens:   {ms:0.0000} ms/frame, {bytes:0.0} bytes/frame");
         Console.WriteLine($"tweens' share:  {ms - emptyMs:0.0000} ms/frame, {bytes - emptyBytes:0.0} bytes/frame");
+        return [];
     }
 
     private static GameHost Build(int scale)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Bench.Report;
 
 namespace Tidewater.Bench;
 
@@ -12,7 +13,7 @@ public sealed class TweenCallBenchmark : IBenchmark
     public string Name => "tween-calls";
     public string Description => "ns and bytes of one recyclable move, path and shake call plus its kill";
 
-    public void Run(string[] args)
+    public IReadOnlyList<Figure> Run(string[] args)
     {
         var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch));
         host.Scenes.Register("Bench", _ => { });
@@ -23,6 +24,7 @@ public sealed class TweenCallBenchmark : IBenchmark
         ReportCall("move + kill", () => node.Move(Vector3.One, 1f).SetRecyclable(), host);
         ReportCall("path + kill", () => node.PathAtSpeed(route, 3f).SetRecyclable(), host);
         ReportCall("shake + kill", () => node.ShakePosition(0.3f, Vector3.One, 10, 90f, true, random).SetRecyclable(), host);
+        return [];
     }
 
     private static void ReportCall(string label, Action make, GameHost host)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Bench.Report;
 
 namespace Tidewater.Bench;
 
@@ -17,7 +18,7 @@ public sealed class UiFrameBench : IBenchmark
     public string Name => "ui";
     public string Description => "bytes and µs per frame of a still UI (empty canvas, images, layout groups, texts, a scroll list)";
 
-    public void Run(string[] args)
+    public IReadOnlyList<Figure> Run(string[] args)
     {
         Report("empty canvas", Build(_ => { }));
         Report("30 images", Build(root =>
@@ -43,6 +44,7 @@ public sealed class UiFrameBench : IBenchmark
             scroll.Content = content;
             for (var i = 0; i < 30; i++) Row(content, i, image: true, text: true);
         }));
+        return [];
     }
 
     private static GameHost Build(Action<RectTransform> content)

@@ -25,6 +25,7 @@ public static class GameLauncher
             if (!options.Headless) options = WithRememberedWindow(options);
             var host = CreateHost(options, clock);
             store.AttachTo(host);
+            StartupTiming.Watch(host);
             var limits = new RunLimits(options);
             using var cancel = limits.StopOnCancelKey();
             try
