@@ -43,9 +43,8 @@ public static class SetupDialogLayout
         parts.CloseButton.OnClick.AddListener(view.CloseDialog);
         ui.setupDialog = view;
 
-        var button = DialogKit.HudButton("SetupBtn", ui.homeMenu.Node, HudLayout.Default.TopButtonSlots[ButtonSlot], SetupSprites.Gear, "Setup/Button");
-        var rt = RectTransform.Of(button.Node);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
+        var button = DialogKit.HudButton("SetupBtn", ui.homeMenu.Node, HudLayout.Default.TopButtonSlots[ButtonSlot], SetupSprites.Gear,
+            "Setup/Button", corner: Vector2.One);
         button.OnClick.AddListener(ui.ShowSetupDialog);
         return view;
     }

@@ -64,12 +64,8 @@ public static class ShopDialogLayout
     /// <summary>The shop's round button in the top bar, under the diamonds.</summary>
     public static Button BuildButton(UiManager ui)
     {
-        var slot = HudLayout.Default.TopButtonSlots[ButtonSlot];
-        var button = DialogKit.HudButton("ShopBtn", ui.homeMenu.Node, slot, RewardSprites.ShopBag, "Shop/Button");
-        var rt = RectTransform.Of(button.Node);
-        rt.SetAnchors(Vector2.One, Vector2.One);
-        // A little under the slot's centre, so the disc clears the diamonds counter above it.
-        rt.AnchoredPosition = slot + new Vector2(0f, -40f);
+        var button = DialogKit.HudButton("ShopBtn", ui.homeMenu.Node, HudLayout.Default.TopButtonSlots[ButtonSlot], RewardSprites.ShopBag,
+            "Shop/Button", corner: Vector2.One);
         button.OnClick.AddListener(ui.ShowShopDialog);
         return button;
     }

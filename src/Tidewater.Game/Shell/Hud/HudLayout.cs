@@ -38,7 +38,7 @@ public sealed record HudLayout
     /// Places kept at the right of the top bar for the settings and shop buttons (centres, from the
     /// bar's top-right corner), in a row under the diamonds counter and clear of the screen's edge.
     /// </summary>
-    public IReadOnlyList<Vector2> TopButtonSlots { get; init; } = [new(-103f, -215f), new(-273f, -215f)];
+    public IReadOnlyList<Vector2> TopButtonSlots { get; init; } = [new(-103f, -215f), new(-298f, -215f)];
 
     public Vector2 GoodsCard { get; init; } = new(920f, 1340f);
     public float GoodsRowHeight { get; init; } = 118f;

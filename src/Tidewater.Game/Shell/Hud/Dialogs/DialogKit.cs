@@ -232,10 +232,14 @@ public static class DialogKit
         return button;
     }
 
-    /// <summary>A round HUD button at <paramref name="slot"/> (from the bar's bottom-left corner): a white disc with its icon and a label under it.</summary>
-    public static Button HudButton(string name, Node bar, Vector2 slot, Sprite icon, string term)
+    /// <summary>
+    /// A round HUD button at <paramref name="slot"/>, measured from the bar's corner <paramref name="corner"/>
+    /// (bottom-left when not given): a white disc with its icon and a label under it.
+    /// </summary>
+    public static Button HudButton(string name, Node bar, Vector2 slot, Sprite icon, string term, Vector2? corner = null)
     {
-        var rt = HudElements.Rect(name, bar, Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f), slot, new(HudButtonSize, HudButtonSize));
+        var at = corner ?? Vector2.Zero;
+        var rt = HudElements.Rect(name, bar, at, at, new(0.5f, 0.5f), slot, new(HudButtonSize, HudButtonSize));
         var face = rt.Node.AddComponent<Image>();
         face.Sprite = DialogSprites.Disc;
         var button = rt.Node.AddComponent<Button>();
