@@ -101,3 +101,24 @@ public sealed class PassDayTests
         }
     }
 }
+
+public class PassFirstOpeningTests
+{
+    [Fact]
+    public void The_first_opening_of_the_pass_is_explained_once()
+    {
+        using var f = new Tidewater.Game.Tests.Floor.Events.EventsFixture(now: Tidewater.Game.Tests.Shell.GameFixture.Start);
+        var panel = Tidewater.Progression.GuideManager.Instance!.panel;
+        f.Ui.ShowPassDialog();
+        f.Run(1f);
+        Assert.True(panel.IsOpen);
+        Assert.False(Tidewater.Foundation.DataManager.GetInstance()!.LoadIsFirstOpenPass());
+
+        Tidewater.Progression.GuideManager.Instance.HideDialoguePanel();
+        f.Ui.HidePassDialog();
+        f.Run(1f);
+        f.Ui.ShowPassDialog();
+        f.Run(1f);
+        Assert.False(panel.IsOpen);
+    }
+}

@@ -109,6 +109,15 @@ public sealed class PassDialogView : BaseDialog
         base.ShowDialog();
     }
 
+    // The first time the pass opens, the harbour master explains it.
+    protected override void OnShown()
+    {
+        if (DataManager.GetInstance() is not { } data || !data.LoadIsFirstOpenPass()) return;
+        if (Progression.GuideManager.Instance is not { } guide || data.DialogueData?.GetDialogueData(GuideStep.Pass) is not { } dialogue) return;
+        data.SaveIsFirstOpenPass(false);
+        guide.ShowDialoguePanel(dialogue, null);
+    }
+
     // ---- level ------------------------------------------------------------------------------
 
     /// <summary>The level and bar after a change of experience; a level gained fills the bar, then starts it anew.</summary>
