@@ -272,10 +272,8 @@ public sealed class UiRenderer : IDrawPass, IDisposable
 
     // ---- text -------------------------------------------------------------------------------
 
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
-    ];
+    // Four diagonal copies read as a full outline at the widths the game uses, at half the cost of eight.
+    private static readonly Vector2[] OutlineDirections = [new(-0.8f, -0.8f), new(0.8f, -0.8f), new(-0.8f, 0.8f), new(0.8f, 0.8f)];
 
     private void DrawText(Text text, float alpha)
     {
@@ -291,7 +289,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
             if (line.Value.Length == 0) continue;
             if (text.OutlineWidth > 0f && outline.A > 0)
                 foreach (var d in OutlineDirections)
-                    Raylib.DrawTextEx(Font, line.Value, line.Offset + Vector2.Normalize(d) * text.OutlineWidth, size, spacing, outline);
+                    Raylib.DrawTextEx(Font, line.Value, line.Offset + d * text.OutlineWidth, size, spacing, outline);
             Raylib.DrawTextEx(Font, line.Value, line.Offset, size, spacing, color);
         }
     }

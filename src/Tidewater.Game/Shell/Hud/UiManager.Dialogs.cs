@@ -69,10 +69,16 @@ public sealed partial class UiManager
         var timeline = Tween.Sequence();
         timeline.Insert(0f, content.Scale(1f, Config.dialogShowTime).SetEase(Ease.OutBack));
         timeline.Insert(0f, mask.Fade(maskAlpha, Config.dialogShowTime).SetEase(Ease.Linear));
-        timeline.InsertCallback(0f, () => mask.Node.SetActive(true));
+        timeline.InsertCallback(0f, () =>
+        {
+            mask.Node.SetActive(true);
+            content.SetActive(true);
+        });
+        // A hidden dialog's content leaves the layout and the drawing, not just shrinks to nothing.
         timeline.OnRewind(() =>
         {
             mask.Node.SetActive(false);
+            content.SetActive(false);
             rewindCallback?.Invoke();
         });
         timeline.OnComplete(completeCallback);

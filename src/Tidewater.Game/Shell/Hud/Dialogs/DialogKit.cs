@@ -64,6 +64,8 @@ public static class DialogKit
 
         var content = HudElements.At("Content", root.Node, new(0.5f, 0.5f), Vector2.Zero, cardSize);
         content.Node.LocalScale = Vector3.Zero;
+        // Out of the layout until first shown.
+        content.Node.SetActive(false);
         HudElements.RoundedPanel(content, Block, 56f, 30f);
 
         var ribbon = HudElements.Rect("Title", content.Node, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 0.5f), Vector2.Zero,
