@@ -14,23 +14,9 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The settings, the new-city dialog, the transition between cities and the second city's store,
 /// drawn in a real window. Skipped without a display; TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
-public sealed class CitiesWindowTests : IDisposable
+public sealed class CitiesWindowTests() : WindowTestBase("cities")
 {
     private const string CityOnePrice = "44000000000000000";
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-cities-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        GameWindow.Current = null;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Shown { Settings, NewCity, Transition, SecondCity }
 
     private sealed class ShownWindow : IGameWindow
@@ -92,7 +78,7 @@ public sealed class CitiesWindowTests : IDisposable
                 host.RunFor(25f);
                 break;
         }
-        var shot = Path.Combine(_folder, $"cities-{shown}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"cities-{shown}-{language}-{width}x{height}.png");
 
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var scene = host.Scenes.ActiveScene?.Name;
@@ -102,19 +88,6 @@ public sealed class CitiesWindowTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(expected, scene);
         if (shown == Shown.SecondCity) Assert.Equal(1, city);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
-        }
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 }

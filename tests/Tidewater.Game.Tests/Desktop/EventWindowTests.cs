@@ -14,22 +14,9 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The timed events in a real window: the VIP car's offer, the expressway's offer, the VIP time
 /// dialog and the HUD with two running events. Skipped without a display; TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
-public sealed class EventWindowTests : IDisposable
+public sealed class EventWindowTests() : WindowTestBase("events")
 {
     private static readonly DateTimeOffset Start = new(2026, 6, 1, 8, 0, 0, TimeSpan.Zero);
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-events-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Moment { VipCarOffer, ExpressOffer, VipTime, TwoRunningEvents, FullSupply, AtThePier }
 
     [SkippableTheory]
@@ -79,24 +66,15 @@ public sealed class EventWindowTests : IDisposable
                 break;
         }
         host.RunFor(1f);
-        var shot = Path.Combine(_folder, $"events-{moment}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"events-{moment}-{language}-{width}x{height}.png");
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var badges = EventManager.Instance!.holdEvents.ToList();
         var bays = EventManager.Instance.emptyLorryPos.Count;
         host.Shutdown();
 
         Assert.Equal(0, code);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
         if (moment == Moment.TwoRunningEvents) Assert.Equal([EventsType.Expressway, EventsType.ShopAccelerate_1], badges);
         if (moment == Moment.FullSupply) Assert.Equal(0, bays);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 }

@@ -14,21 +14,8 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The facility dialogs drawn in the real window over a store in full swing. Skipped without a
 /// display (run under xvfb-run); set TIDEWATER_KEEP_SHOTS to a folder to keep the pictures.
 /// </summary>
-public sealed class FacilityDialogWindowTests : IDisposable
+public sealed class FacilityDialogWindowTests() : WindowTestBase("facility")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-facility-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Dialog { Stall, StallAtTop, StallAtMilestone, GoodsOverStall, Checkout, CheckoutToHire, CarPark }
 
     [SkippableTheory]
@@ -88,7 +75,7 @@ public sealed class FacilityDialogWindowTests : IDisposable
                 break;
         }
         host.RunFor(1f);
-        var shot = Path.Combine(_folder, $"facility-{dialog}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"facility-{dialog}-{language}-{width}x{height}.png");
 
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var open = ui.OpenDialogCount;
@@ -96,15 +83,6 @@ public sealed class FacilityDialogWindowTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal(dialog == Dialog.GoodsOverStall ? 2 : 1, open);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 }

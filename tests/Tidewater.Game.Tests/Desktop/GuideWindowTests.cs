@@ -14,21 +14,8 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The tutorial in a real window: each step's dialogue and the spotlight in each dialog it points
 /// into, played to the moment by taps. Skipped without a display; TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
-public sealed class GuideWindowTests : IDisposable
+public sealed class GuideWindowTests() : WindowTestBase("guide")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-guide-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Moment { Welcome, FirstSale, StallDialogue, StallSpotlight, CarParkDialogue, CarParkSpotlight, CheckoutDialogue, CheckoutSpotlight, PierDialogue, PierSpotlight, LorryDialogue }
 
     public static TheoryData<Moment, string, int, int> Moments()
@@ -55,7 +42,7 @@ public sealed class GuideWindowTests : IDisposable
         BootRun.ToGame(host);
         var play = new GuidePlayer(host);
         var spotlight = PlayTo(play, moment);
-        var shot = Path.Combine(_folder, $"guide-{(int)moment:00}-{moment}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"guide-{(int)moment:00}-{moment}-{language}-{width}x{height}.png");
 
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var guide = GuideManager.Instance!;
@@ -64,18 +51,9 @@ public sealed class GuideWindowTests : IDisposable
         host.Shutdown();
 
         Assert.Equal(0, code);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
         if (spotlight >= 0) Assert.Equal(spotlight, shown);
         else Assert.True(panelOpen);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 
     private static int StepsDone(Moment m) => m switch

@@ -15,21 +15,8 @@ namespace Tidewater.Game.Tests.Desktop;
 /// revenue line has a shape. Skipped without a display (run under xvfb-run); set TIDEWATER_KEEP_SHOTS
 /// to a folder to keep the pictures for a look.
 /// </summary>
-public sealed class OfficeWindowTests : IDisposable
+public sealed class OfficeWindowTests() : WindowTestBase("office")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-office-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [SkippableTheory]
     [InlineData(ManageDialogType.Build, "English", 1080, 1920)]
     [InlineData(ManageDialogType.Build, "Japanese", 1080, 1920)]
@@ -53,25 +40,16 @@ public sealed class OfficeWindowTests : IDisposable
         host.RunFor(2f);
         var view = UiManager.Instance.managerDialog!;
         var samples = OfficeManager.Instance!.RevenueHistory.Count;
-        var shot = Path.Combine(_folder, $"office-{tab}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"office-{tab}-{language}-{width}x{height}.png");
 
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var shown = view.isShowDialog;
         host.Shutdown();
 
         Assert.Equal(0, code);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
         Assert.True(shown);
         Assert.True(samples > 10, $"Only {samples} revenue samples after the minutes of play.");
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 
     // Eight minutes of a player who builds the second stall and keeps upgrading, so the revenue climbs in steps.

@@ -13,22 +13,9 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The start of play's dialogs in a real window: the offline income, and the check-in wheel turning
 /// and stopped. Skipped without a display; TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
-public sealed class OfflineCheckInWindowTests : IDisposable
+public sealed class OfflineCheckInWindowTests() : WindowTestBase("offline")
 {
     private static readonly DateTimeOffset Start = new(2026, 6, 1, 8, 0, 0, TimeSpan.Zero);
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-offline-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Moment { Offline, WheelTurning, WheelStopped }
 
     private sealed class FixedDraw(int slot) : Random
@@ -62,7 +49,7 @@ public sealed class OfflineCheckInWindowTests : IDisposable
             wheel.spinButton.Press();
             host.RunFor(moment == Moment.WheelTurning ? 0.9f : CheckInDialogView.SpinSeconds + CheckInDialogView.ReceiveAt + 0.5f);
         }
-        var shot = Path.Combine(_folder, $"offline-{moment}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"offline-{moment}-{language}-{width}x{height}.png");
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var turning = ui.checkInDialog!.isRotate;
         host.Shutdown();
@@ -70,15 +57,6 @@ public sealed class OfflineCheckInWindowTests : IDisposable
         Assert.Equal(0, code);
         Assert.True(shown);
         if (moment != Moment.Offline) Assert.Equal(moment == Moment.WheelTurning, turning);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 }

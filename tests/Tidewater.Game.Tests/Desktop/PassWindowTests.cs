@@ -13,22 +13,9 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The season pass in a real window, on each tab with a badge showing, in English and in a CJK
 /// language. Skipped without a display; TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
-public sealed class PassWindowTests : IDisposable
+public sealed class PassWindowTests() : WindowTestBase("pass")
 {
     private static readonly DateTimeOffset Start = new(2026, 6, 1, 8, 0, 0, TimeSpan.Zero);
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-pass-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [SkippableTheory]
     [InlineData(0, "English", 1080, 1920)]
     [InlineData(1, "English", 1080, 1920)]
@@ -59,24 +46,15 @@ public sealed class PassWindowTests : IDisposable
             view.ClickTab(tab);
         }
         host.RunFor(1.5f);
-        var shot = Path.Combine(_folder, $"pass-tab{tab}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"pass-tab{tab}-{language}-{width}x{height}.png");
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var badges = (view.passTip.ActiveSelf, view.dailyTip.ActiveSelf, view.achievementTips.ActiveSelf, view.homeTip!.ActiveSelf);
         var shownTab = view.tabIndex;
         host.Shutdown();
 
         Assert.Equal(0, code);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
         Assert.Equal((true, true, true, true), badges);
         Assert.Equal(Math.Max(tab, 0), shownTab);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 }

@@ -14,21 +14,8 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The pier dialog unfolded on a berth and the research dialog, drawn in a real window over a store
 /// in full swing. Skipped without a display; TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
-public sealed class PierTechWindowTests : IDisposable
+public sealed class PierTechWindowTests() : WindowTestBase("piertech")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-piertech-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Shown { Pier, Technology }
 
     [SkippableTheory]
@@ -68,26 +55,13 @@ public sealed class PierTechWindowTests : IDisposable
             open = ui.technologyDialog!.isShowDialog;
         }
         host.RunFor(2f);
-        var shot = Path.Combine(_folder, $"piertech-{shown}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"piertech-{shown}-{language}-{width}x{height}.png");
 
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         host.Shutdown();
 
         Assert.Equal(0, code);
         Assert.True(open);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
-        }
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 }

@@ -13,22 +13,9 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The reward screens in a real window: the reward summary, the shop at each section and the blind box before, during and after a round. Skipped without a display;
 /// TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
-public sealed class RewardsWindowTests : IDisposable
+public sealed class RewardsWindowTests() : WindowTestBase("rewards")
 {
     private static readonly DateTimeOffset Start = new(2026, 6, 1, 8, 0, 0, TimeSpan.Zero);
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-rewards-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Moment { Summary, ShopTimeSkips, ShopAccelerators, BlindBoxStart, BlindBoxPrize, BlindBoxBomb, BlindBoxResult, BlindBoxWaiting }
 
     [SkippableTheory]
@@ -93,21 +80,12 @@ public sealed class RewardsWindowTests : IDisposable
                 break;
         }
         host.RunFor(1.5f);
-        var shot = Path.Combine(_folder, $"rewards-{moment}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"rewards-{moment}-{language}-{width}x{height}.png");
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         host.Shutdown();
 
         Assert.Equal(0, code);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 
     // Two safe levels opened, then either a prize being shown, a bomb, or the result dialog.

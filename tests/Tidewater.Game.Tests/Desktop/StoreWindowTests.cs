@@ -15,21 +15,8 @@ namespace Tidewater.Game.Tests.Desktop;
 /// store in full swing from the full-store save. Skipped without a display (run under xvfb-run);
 /// set TIDEWATER_KEEP_SHOTS to a folder to keep the pictures for a look.
 /// </summary>
-public sealed class StoreWindowTests : IDisposable
+public sealed class StoreWindowTests() : WindowTestBase("store")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-store-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Moment { BootMidLoad, FreshStore, FullStore }
 
     [SkippableTheory]
@@ -55,7 +42,7 @@ public sealed class StoreWindowTests : IDisposable
             BootRun.ToGame(host);
             host.RunFor(moment == Moment.FullStore ? 90f : 25f);
         }
-        var shot = Path.Combine(_folder, $"store-{moment}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"store-{moment}-{language}-{width}x{height}.png");
 
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var shown = host.Scenes.ActiveScene?.Name;
@@ -63,22 +50,13 @@ public sealed class StoreWindowTests : IDisposable
         host.Shutdown();
 
         Assert.Equal(0, code);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
         Assert.Equal(moment == Moment.BootMidLoad ? GameScenes.Boot : GameScenes.Game, shown);
         if (moment == Moment.FullStore)
         {
             Assert.Equal(8, levels.Count);
             Assert.All(levels, level => Assert.Equal(FullStoreSave.StallLevel, level));
         }
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 
     private static IEnumerable<int> StallsSeen(GameHost host) =>

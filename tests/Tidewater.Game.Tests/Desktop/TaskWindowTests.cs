@@ -13,22 +13,9 @@ namespace Tidewater.Game.Tests.Desktop;
 /// The tasks in a real window: the goal strip on the home screen, the goal pop-up ready to claim and
 /// the daily tasks in their states. Skipped without a display; TIDEWATER_KEEP_SHOTS keeps the pictures.
 /// </summary>
-public sealed class TaskWindowTests : IDisposable
+public sealed class TaskWindowTests() : WindowTestBase("tasks")
 {
     private static readonly DateTimeOffset Start = new(2026, 6, 1, 8, 0, 0, TimeSpan.Zero);
-    private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-tasks-").FullName;
-    private readonly ExpectedLine _noSound = StrictLog.Allow(LogLevel.Warning, "No sound device could be opened");
-    private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
-    private readonly string _language = Localizer.CurrentLanguage;
-
-    public void Dispose()
-    {
-        if (_language.Length > 0) Localizer.CurrentLanguage = _language;
-        PlayerPrefsUtils.Store = _previous;
-        _noSound.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public enum Moment { Strip, ReadyGoal, Daily }
 
     [SkippableTheory]
@@ -65,22 +52,13 @@ public sealed class TaskWindowTests : IDisposable
                 break;
         }
         host.RunFor(1f);
-        var shot = Path.Combine(_folder, $"tasks-{moment}-{language}-{width}x{height}.png");
+        var shot = Path.Combine(Folder, $"tasks-{moment}-{language}-{width}x{height}.png");
         var code = WindowLoop.Run(host, new LaunchOptions { WindowWidth = width, WindowHeight = height, Screenshot = shot }, new RunLimits(3, null));
         var stripShown = ui.mainTaskUi!.Node.ActiveInHierarchy;
         host.Shutdown();
 
         Assert.Equal(0, code);
-        if (Environment.GetEnvironmentVariable("TIDEWATER_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
         Assert.Equal(moment != Moment.Daily, stripShown);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        KeepAndCheck(shot, width, height);
     }
 }
