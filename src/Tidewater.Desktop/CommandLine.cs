@@ -85,14 +85,24 @@ public static class CommandLine
             CustomParser = r => Parse<(int, int)?>(r, "--window", "a size like 540x960 (each side 1 to 16384)", ParseSize),
         };
 
+        var bot = new Option<string?>("--bot")
+        {
+            Description = "Let a bot play a headless run: \"greedy\" plays the tutorial, then buys the cheapest upgrade it can each second.",
+            HelpName = "NAME",
+            CustomParser = r => Parse(r, "--bot", "\"greedy\"", t => string.Equals(t, LaunchOptions.GreedyBot, StringComparison.OrdinalIgnoreCase) ? LaunchOptions.GreedyBot : null),
+        };
+
         var root = new RootCommand("Tidewater Market, a seafood supermarket by the harbour.")
         {
-            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window,
+            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window, bot,
         };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) != null)
                 result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            // In a window the mouse is the player's; the bot's taps would fight it.
+            if (!result.GetValue(headless) && result.GetValue(bot) != null)
+                result.AddError("--bot plays headless runs only; add --headless.");
         });
 
         LaunchOptions Read(ParseResult r)
@@ -110,6 +120,7 @@ public static class CommandLine
                 Fresh = r.GetValue(fresh),
                 Language = r.GetValue(lang),
                 DebugKeys = r.GetValue(debugKeys),
+                Bot = r.GetValue(bot),
                 WindowSizeGiven = given != null,
                 WindowWidth = size.Item1,
                 WindowHeight = size.Item2,

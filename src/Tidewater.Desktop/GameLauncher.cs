@@ -1,3 +1,4 @@
+using Tidewater.Bot;
 using Tidewater.Desktop.Platform;
 using Tidewater.Engine;
 using Tidewater.Foundation;
@@ -26,6 +27,7 @@ public static class GameLauncher
             var host = CreateHost(options, clock);
             store.AttachTo(host);
             StartupTiming.Watch(host);
+            if (options.Bot == LaunchOptions.GreedyBot) GreedyBot.Attach(host);
             var limits = new RunLimits(options);
             using var cancel = limits.StopOnCancelKey();
             try

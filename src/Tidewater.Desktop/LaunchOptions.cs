@@ -5,6 +5,7 @@ public sealed record LaunchOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const string GreedyBot = "greedy";
 
     /// <summary>Run the frame loop without a window, a fixed 1/60 s per frame, as fast as it goes.</summary>
     public bool Headless { get; init; }
@@ -31,6 +32,9 @@ public sealed record LaunchOptions
 
     /// <summary>The game's debug keys work: 0 game speed, 9 money, 1 diamonds.</summary>
     public bool DebugKeys { get; init; }
+
+    /// <summary>The bot that plays a headless run ("greedy"), or null for none.</summary>
+    public string? Bot { get; init; }
 
     /// <summary>The size came from --window; otherwise the size the window was last left at is used.</summary>
     public bool WindowSizeGiven { get; init; }

@@ -30,6 +30,8 @@ public class CommandLineTests
     [InlineData("--window 540", "--window")]
     [InlineData("--window 0x960", "--window")]
     [InlineData("--frames 10 extra", "extra")]
+    [InlineData("--headless --bot lazy", "--bot")]
+    [InlineData("--bot greedy", "--bot")]
     public void Bad_options_get_one_error_line_and_exit_code_2_without_launching(string line, string mentioned)
     {
         var (code, _, error, launched) = Run(line.Split(' '));
@@ -60,13 +62,13 @@ public class CommandLineTests
     {
         var (code, _, _, launched) = Run(
             "--headless", "--frames", "300", "--seconds", "2.5", "--time-scale", "4", "--save-dir", "/tmp/tw save",
-            "--fresh", "--lang", "Japanese", "--window", "1280x720", "--debug-keys");
+            "--fresh", "--lang", "Japanese", "--window", "1280x720", "--debug-keys", "--bot", "Greedy");
 
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Frames = 300, Seconds = 2.5, TimeScale = 4f, SaveDir = "/tmp/tw save",
-            Fresh = true, Language = "Japanese", WindowSizeGiven = true, WindowWidth = 1280, WindowHeight = 720, DebugKeys = true,
+            Fresh = true, Language = "Japanese", WindowSizeGiven = true, WindowWidth = 1280, WindowHeight = 720, DebugKeys = true, Bot = LaunchOptions.GreedyBot,
         }, launched);
     }
 
