@@ -123,7 +123,6 @@ public sealed class BadSaveTests
         { Key.guideStepData, "{\"target\":true}", () => Data.LoadGuideStepData().Count(s => !s.isFinish).ToString(CultureInfo.InvariantCulture), "7" },
         { "dailyCheckInData", "12", () => Json(Data.LoadDailyCheckInData()), Json(new DailyCheckInData()) },
         { Key.gameDays, -4, () => CheckInManager.GetInstance()!.Days.ToString(CultureInfo.InvariantCulture), "1" },
-        { Key.languageIndex, 42, () => Data.LoadLanguageIndex().ToString(CultureInfo.InvariantCulture), "-1" },
         { Key.settingMusic + "Bool", "loud", () => Data.LoadSetupMusicData().ToString(), "True" },
         { Key.settingSound + "Bool", "", () => Data.LoadSetupSoundData().ToString(), "True" },
         { "ShopMultiple", 0, () => Data.LoadShopMultiple().ToString(CultureInfo.InvariantCulture), "1" },

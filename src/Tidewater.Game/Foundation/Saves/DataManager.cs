@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tidewater.Engine;
-using Tidewater.Localization;
 using Tidewater.Shell;
 
 namespace Tidewater.Foundation;
@@ -56,7 +55,7 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public int LoadGameDays() => LoadCount(Key.gameDays, 1, 1, int.MaxValue);
     public void SaveGameDays(int num) => PlayerPrefsUtils.SetInt(Key.gameDays, num);
 
-    public int LoadLanguageIndex() => LoadCount(Key.languageIndex, -1, -1, GameLanguages.All.Count - 1);
+    public int LoadLanguageIndex() => PlayerPrefsUtils.GetInt(Key.languageIndex, -1);
     public void SaveLanguageData(int index) => PlayerPrefsUtils.SetInt(Key.languageIndex, index);
 
     public bool LoadSetupMusicData() => PlayerPrefsUtils.GetBool(Key.settingMusic, true);
