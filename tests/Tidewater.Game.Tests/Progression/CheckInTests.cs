@@ -266,10 +266,11 @@ public sealed class CheckInTests : IDisposable
     {
         var store = new InMemoryPreferenceStore();
         store.SetInt(Key.gameDays, stored);
-        using var damaged = StrictLog.Expect(LogLevel.Warning, "counting from day 1");
+        using var damaged = StrictLog.Expect(LogLevel.Error, $"Saved value \"{Key.gameDays}\" is {stored}");
         using var f = StartPlay(store, Start);
         Assert.Equal("Day 1", Wheel(f).dayText.Value);
-        Assert.Equal(1, store.GetInt(Key.gameDays, 0));
+        Assert.False(store.HasKey(Key.gameDays));
+        Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), store.GetString(Key.gameDays + ".damaged"));
     }
 
     [Theory]

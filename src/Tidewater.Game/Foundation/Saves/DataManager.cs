@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidewater.Engine;
 using Tidewater.Shell;
 
@@ -17,32 +18,41 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
 
     public void CloseCitySaves() => IsCitySavesClosed = true;
 
-    public string LoadMoneyNum() => PlayerPrefsUtils.GetString("MoneyNum", "360");
+    public string LoadMoneyNum() => LoadMoney("MoneyNum", "360", allowZero: true);
 
     public void SaveMoneyNum(string money)
     {
         if (!IsCitySavesClosed) PlayerPrefsUtils.SetString("MoneyNum", money);
     }
 
-    public string LoadGameMultiples() => PlayerPrefsUtils.GetString("GameMultiples", "1");
+    public string LoadGameMultiples() => LoadMoney("GameMultiples", "1", allowZero: false);
     public void SaveGameMultiples(string multiples) => PlayerPrefsUtils.SetString("GameMultiples", multiples);
 
-    public int LoadDiamondsNum() => PlayerPrefsUtils.GetInt("DiamondsNum", 0);
+    public int LoadDiamondsNum() => LoadCount("DiamondsNum", 0, 0, int.MaxValue);
     public void SaveDiamondsNum(int diamonds) => PlayerPrefsUtils.SetInt("DiamondsNum", diamonds);
 
-    public long LoadVipTime() => PlayerPrefsUtils.GetLong("VipTime", 0);
+    /// <summary>The end of VIP time; one further ahead than every grant of a round together is not from play.</summary>
+    public long LoadVipTime()
+    {
+        var end = PlayerPrefsUtils.GetLong("VipTime", 0);
+        if (end - BaseUtils.GetTimeStamp() <= MaxVipSecondsAhead) return end;
+        PlayerPrefsUtils.KeepDamaged("VipTime", end.ToString(CultureInfo.InvariantCulture), "ends too far ahead to come from play; no VIP time is running");
+        return 0;
+    }
+
+    private const long MaxVipSecondsAhead = (Config.vipTimeAdsCount + 1) * 3600L;
     public void SaveVipTime(long time) => PlayerPrefsUtils.SetLong("VipTime", time);
 
-    public int LoadVipTimeAdsCount() => PlayerPrefsUtils.GetInt("VipTimeAdsCount", 0);
+    public int LoadVipTimeAdsCount() => LoadCount("VipTimeAdsCount", 0, 0, Config.vipTimeAdsCount);
     public void SaveVipTimeAdsCount(int count) => PlayerPrefsUtils.SetInt("VipTimeAdsCount", count);
 
     public long LoadOfflineTime() => PlayerPrefsUtils.GetLong(Key.offlineTime, BaseUtils.GetTimeStamp());
     public void SaveOfflineTime(long time) => PlayerPrefsUtils.SetLong(Key.offlineTime, time);
 
-    public int GetCityId() => PlayerPrefsUtils.GetInt("CityId", 0);
+    public int GetCityId() => LoadCount("CityId", 0, 0, Math.Max(0, (NewSceneDataOS?.data.Count ?? 1) - 1));
     public void SaveCityId(int id) => PlayerPrefsUtils.SetInt("CityId", id);
 
-    public int LoadGameDays() => PlayerPrefsUtils.GetInt(Key.gameDays, 1);
+    public int LoadGameDays() => LoadCount(Key.gameDays, 1, 1, int.MaxValue);
     public void SaveGameDays(int num) => PlayerPrefsUtils.SetInt(Key.gameDays, num);
 
     public int LoadLanguageIndex() => PlayerPrefsUtils.GetInt(Key.languageIndex, -1);
@@ -54,7 +64,7 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public bool LoadSetupSoundData() => PlayerPrefsUtils.GetBool(Key.settingSound, true);
     public void SaveSetupSoundData(bool on) => PlayerPrefsUtils.SetBool(Key.settingSound, on);
 
-    public int LoadShopMultiple() => PlayerPrefsUtils.GetInt("ShopMultiple", 1);
+    public int LoadShopMultiple() => LoadCount("ShopMultiple", 1, 1, int.MaxValue);
     public void SaveShopMultiple(int multiple) => PlayerPrefsUtils.SetInt("ShopMultiple", multiple);
 
     public bool LoadIsFirstOpenPass() => PlayerPrefsUtils.GetBool("IsFirstOpenPass", true);
@@ -63,7 +73,7 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public long LoadEventTime(EventsType t) => PlayerPrefsUtils.GetLong("Event" + t, 0);
     public void SaveEventTime(EventsType t, long time) => PlayerPrefsUtils.SetLong("Event" + t, time);
 
-    public int LoadStallsLevelStage(StallsType t) => PlayerPrefsUtils.GetInt("StallsLevelStage_" + (int)t, 0);
+    public int LoadStallsLevelStage(StallsType t) => LoadCount("StallsLevelStage_" + (int)t, 0, 0, Config.Level.Count - 1);
     public void SaveStallsLevelStage(StallsType t, int stage)
     {
         if (!IsCitySavesClosed) PlayerPrefsUtils.SetInt("StallsLevelStage_" + (int)t, stage);
@@ -79,6 +89,24 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public void SaveReceivedPassRewardIdData(List<string> ids) => SaveList(Key.receivedPassRewardIds, ids);
 
     // ---- the load patterns ------------------------------------------------------------------
+
+    /// <summary>A saved int, or <paramref name="defaultValue"/> when it lies outside [min, max] (its value kept aside).</summary>
+    private static int LoadCount(string key, int defaultValue, int min, int max)
+    {
+        var value = PlayerPrefsUtils.GetInt(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        PlayerPrefsUtils.KeepDamaged(key, value.ToString(CultureInfo.InvariantCulture), $"is {value}, outside {min} to {max}; using {defaultValue}");
+        return defaultValue;
+    }
+
+    /// <summary>A saved money string, or <paramref name="defaultValue"/> when it is not a plain non-negative decimal (or is zero where that is refused).</summary>
+    private static string LoadMoney(string key, string defaultValue, bool allowZero)
+    {
+        var text = PlayerPrefsUtils.GetString(key, defaultValue);
+        if (MoneyString.IsValid(text) && (allowZero || !ValueUtils.IsEnoughMoney("0", text))) return text;
+        PlayerPrefsUtils.KeepDamaged(key, text, $"is not an amount of money; using {defaultValue}");
+        return defaultValue;
+    }
 
     /// <summary>A new record parsed from the saved JSON, or a copy of <paramref name="record"/> when nothing is saved.</summary>
     public static T LoadRecord<T>(string key, T record) where T : class, new()

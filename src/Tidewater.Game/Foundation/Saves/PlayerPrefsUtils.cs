@@ -46,10 +46,14 @@ public static class PlayerPrefsUtils
     public static void SetBool(string key, bool value) => Store.SetString(key + "Bool", value ? "True" : "False");
     public static bool GetBool(string key) => GetBool(key, false);
 
+    /// <summary>A bool stored as text; text that is neither "True" nor "False" is kept aside and reads as the default.</summary>
     public static bool GetBool(string key, bool defaulValue)
     {
+        if (!Store.HasKey(key + "Bool")) return defaulValue;
         var text = Store.GetString(key + "Bool", "");
-        return bool.TryParse(text.Trim(), out var value) ? value : defaulValue;
+        if (bool.TryParse(text.Trim(), out var value)) return value;
+        KeepDamaged(key + "Bool", text, $"is not True or False; using {defaulValue}");
+        return defaulValue;
     }
 
     public static bool HasKey(string key) => Store.HasKey(key);

@@ -18,18 +18,8 @@ public sealed class CheckInManager : SingletonNoCreate<CheckInManager>
 
     public bool IsDue => CheckInDay.IsDue(Data.LoadDailyCheckInData(), BaseUtils.GetTimeStamp());
 
-    /// <summary>The day counter: check-ins made so far plus one. A stored count below 1 is damaged and reads as 1.</summary>
-    public int Days
-    {
-        get
-        {
-            var days = Data.LoadGameDays();
-            if (days >= 1) return days;
-            Log.Warning($"Saved day counter \"{Key.gameDays}\" is {days}; counting from day 1.");
-            Data.SaveGameDays(1);
-            return 1;
-        }
-    }
+    /// <summary>The day counter: check-ins made so far plus one (a stored count below 1 is kept aside and reads as 1).</summary>
+    public int Days => Data.LoadGameDays();
 
     /// <summary>Opens the wheel when today's check-in is due.</summary>
     public void CheckDailyCheckIn()
