@@ -29,6 +29,7 @@ public static class GuideLayout
         var skip = Skip(layer.Node);
         var guide = layer.Node.AddComponent(new GuideManager { panel = panel, spotlight = spotlight, skipButton = skip.Node });
         guide.fallbacks.AddRange(Fallbacks);
+        layer.Node.AddComponent(new GuidePrompts { guide = guide });
         skip.OnClick.AddListener(guide.SkipGuide);
         Targets(spotlight, ui);
         return guide;
