@@ -42,13 +42,19 @@ public sealed partial class EventManager
     public void CreateEvent(EventsType t)
     {
         if (PrefabManager.GetInstance()?.EventItemPrefab is not { } template || UiManager.Instance is not { } ui) return;
-        var node = ObjectPool.Instance.Spawn(template, template.Name, ui.UIEventContent.Node);
-        node.LocalScale = System.Numerics.Vector3.One;
-        node.LocalPosition = System.Numerics.Vector3.Zero;
-        var item = node.GetComponent<EventItemView>()!;
+        var item = SpawnUnder(template, ui.UIEventContent.Node).GetComponent<EventItemView>()!;
         item.Init(t, showEventItemList.Count > 0 ? showEventItemList[0] : null);
         showEventItemList.Add(item);
         showEvents.Add(t);
+    }
+
+    // A HUD item from the pool in its column, at the column's place and full size.
+    private static Node SpawnUnder(Template template, Node column)
+    {
+        var node = ObjectPool.Instance.Spawn(template, template.Name, column);
+        node.LocalScale = System.Numerics.Vector3.One;
+        node.LocalPosition = System.Numerics.Vector3.Zero;
+        return node;
     }
 
     /// <summary>An offer has hidden: every kind but the investor waits for its next turn.</summary>
@@ -91,10 +97,7 @@ public sealed partial class EventManager
             return;
         }
         if (PrefabManager.GetInstance()?.EventHoldItemPrefab is not { } template || UiManager.Instance is not { } ui) return;
-        var node = ObjectPool.Instance.Spawn(template, template.Name, ui.HoldEventContent.Node);
-        node.LocalScale = System.Numerics.Vector3.One;
-        node.LocalPosition = System.Numerics.Vector3.Zero;
-        var badge = node.GetComponent<EventHoldItemView>()!;
+        var badge = SpawnUnder(template, ui.HoldEventContent.Node).GetComponent<EventHoldItemView>()!;
         holdEvents.Add(t);
         holdEventsView.Add(badge);
         badge.Init(t, seconds);

@@ -82,18 +82,13 @@ public sealed partial class EventManager : FeatureManager<EventManager>, ITickin
     /// <summary>Sends a lorry to a free bay; the bay is taken at once.</summary>
     public LorryCar? CreateLorry()
     {
-        if (emptyLorryPos.Count == 0 || PrefabManager.GetInstance()?.LorryPrefab is not { } template) return null;
         if (lorryPath.Count == 0) ReadPoints(lorryPathContent, lorryPath);
-        if (lorryPath.Count == 0) return null;
-        var bay = emptyLorryPos[LorryBays.PickIndex(emptyLorryPos.Count, random)];
-        var node = ObjectPool.Instance.Spawn(template, template.Name, GameManager.Instance?.Node ?? Node);
-        var lorry = node.GetComponent<LorryCar>() ?? node.AddComponent<LorryCar>();
+        if (lorryPath.Count == 0 || SpawnInFreeBay() is not ({ } lorry, { } bay)) return null;
         RouteIn(bay.Position, lorry.routeIn);
         BackingIn(lorry.routeIn[^1], bay.Position, lorry.backIn);
-        node.Position = lorry.routeIn[0];
-        node.Rotation = lorryPathContent!.GetChild(0).Rotation;
+        lorry.Node.Position = lorry.routeIn[0];
+        lorry.Node.Rotation = lorryPathContent!.GetChild(0).Rotation;
         lorry.Init(bay, lorry.backIn);
-        emptyLorryPos.Remove(bay);
         lorry.Drive();
         return lorry;
     }
@@ -104,19 +99,25 @@ public sealed partial class EventManager : FeatureManager<EventManager>, ITickin
     /// </summary>
     public LorryCar? CreateLorryForGuide()
     {
-        if (emptyLorryPos.Count == 0 || PrefabManager.GetInstance()?.LorryPrefab is not { } template) return null;
-        var bay = emptyLorryPos[LorryBays.PickIndex(emptyLorryPos.Count, random)];
-        var node = ObjectPool.Instance.Spawn(template, template.Name, GameManager.Instance?.Node ?? Node);
-        var lorry = node.GetComponent<LorryCar>() ?? node.AddComponent<LorryCar>();
+        if (SpawnInFreeBay() is not ({ } lorry, { } bay)) return null;
         if (lorryPath.Count == 0) ReadPoints(lorryPathContent, lorryPath);
         var turning = lorryPath.Count > 0 ? lorryPath[^1] with { Z = bay.Position.Z - TurningDistance } : bay.Position;
         BackingIn(turning, bay.Position, lorry.backIn);
-        node.Position = bay.Position;
-        node.Rotation = bay.Rotation;
+        lorry.Node.Position = bay.Position;
+        lorry.Node.Rotation = bay.Rotation;
         lorry.Init(bay, lorry.backIn);
-        emptyLorryPos.Remove(bay);
         lorry.Parking(isGuide: true);
         return lorry;
+    }
+
+    // A lorry from the pool and the free bay drawn for it, which is taken out of the free list.
+    private (LorryCar Lorry, Node Bay)? SpawnInFreeBay()
+    {
+        if (emptyLorryPos.Count == 0 || PrefabManager.GetInstance()?.LorryPrefab is not { } template) return null;
+        var bay = emptyLorryPos[LorryBays.PickIndex(emptyLorryPos.Count, random)];
+        var node = ObjectPool.Instance.Spawn(template, template.Name, GameManager.Instance?.Node ?? Node);
+        emptyLorryPos.Remove(bay);
+        return (node.GetComponent<LorryCar>() ?? node.AddComponent<LorryCar>(), bay);
     }
 
     /// <summary>The approach, then the turning point in front of the bay on the approach's last line.</summary>
