@@ -45,14 +45,13 @@ public sealed class InputState
     public bool IsKeyPressed(KeyCode key) => _held.Contains(key) && !_previous.Contains(key);
     public bool IsKeyReleased(KeyCode key) => !_held.Contains(key) && _previous.Contains(key);
 
-    /// <summary>A pointer, a touch or the wheel has been used in this host: from then on the UI answers it.
-    /// A headless run that nobody points at never lays its UI out.</summary>
-    public bool PointerSeen { get; private set; }
+    /// <summary>The pointer moved, is down, was let go or scrolled this frame: a headless UI answers only then.</summary>
+    public bool PointerActive { get; private set; }
 
     internal void BeginFrame()
     {
         var pos = Raw.PointerPosition;
-        PointerSeen |= pos != PointerPosition || Raw.PointerDown || Raw.Wheel != 0 || Raw.Touches.Count > 0;
+        PointerActive = pos != PointerPosition || Raw.PointerDown || _wasPointerDown || Raw.Wheel != 0 || Raw.Touches.Count > 0;
         PointerDelta = pos - PointerPosition;
         PointerPosition = pos;
         PointerHeld = Raw.PointerDown;

@@ -21,6 +21,7 @@ public sealed class UiEventSystem
     private bool _pressTravelled;
     private (int Width, int Height) _laidOutFor;
     private bool _laidOut;
+    private bool _laidOutLastFrame;
 
     private UiEventSystem(GameHost host)
     {
@@ -46,10 +47,11 @@ public sealed class UiEventSystem
     /// <summary>Root canvases in drawing order: world-space ones (far to near), then screen-space ones by sort order.</summary>
     public IReadOnlyList<Canvas> Canvases => _ordered;
 
-    // Nobody sees or points at a headless UI: it is laid out only once it is drawn or pointed at.
+    // Nobody sees a headless UI: it is laid out only in the frames its pointer is in use.
     private void LayOutIfSeen()
     {
-        if (_host.DrawsFrames || _host.Input.PointerSeen) Refresh();
+        _laidOutLastFrame = _host.DrawsFrames || _host.Input.PointerActive;
+        if (_laidOutLastFrame) Refresh();
     }
 
     /// <summary>Lays out every canvas and collects what it draws. Runs once a frame, after everything that
@@ -108,9 +110,10 @@ public sealed class UiEventSystem
     {
         var input = _host.Input;
         var pointer = input.PointerPosition;
-        if (!_host.DrawsFrames && !input.PointerSeen) return;
-        // Before the first layout, or when the window changed size since, the last layout is not what is shown.
-        if (_laidOutFor != _host.ScreenSize || !_laidOut) Refresh();
+        if (!_host.DrawsFrames && !input.PointerActive) return;
+        // Before the first layout, after idle headless frames, or when the window changed size since, the
+        // last layout is not what is there now.
+        if (_laidOutFor != _host.ScreenSize || !_laidOut || !_laidOutLastFrame) Refresh();
         var hit = Raycast(pointer);
         PointerTarget = hit;
         input.PointerOverUi = hit != null;
