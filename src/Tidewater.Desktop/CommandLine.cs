@@ -92,9 +92,17 @@ public static class CommandLine
             CustomParser = r => Parse(r, "--bot", "\"greedy\"", t => string.Equals(t, LaunchOptions.GreedyBot, StringComparison.OrdinalIgnoreCase) ? LaunchOptions.GreedyBot : null),
         };
 
+        var report = new Option<string?>("--report")
+        {
+            Description = "With --bot: write the balance report of the run to FILE (Markdown) and its plot beside it (PNG).",
+            HelpName = "FILE",
+            CustomParser = r => Parse(r, "--report", "a file name ending in .md",
+                t => t.EndsWith(".md", StringComparison.OrdinalIgnoreCase) && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+        };
+
         var root = new RootCommand("Tidewater Market, a seafood supermarket by the harbour.")
         {
-            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window, bot,
+            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window, bot, report,
         };
         root.Validators.Add(result =>
         {
@@ -103,6 +111,8 @@ public static class CommandLine
             // In a window the mouse is the player's; the bot's taps would fight it.
             if (!result.GetValue(headless) && result.GetValue(bot) != null)
                 result.AddError("--bot plays headless runs only; add --headless.");
+            if (result.GetValue(report) != null && result.GetValue(bot) == null)
+                result.AddError("--report writes the bot's balance report; add --bot greedy.");
         });
 
         LaunchOptions Read(ParseResult r)
@@ -121,6 +131,7 @@ public static class CommandLine
                 Language = r.GetValue(lang),
                 DebugKeys = r.GetValue(debugKeys),
                 Bot = r.GetValue(bot),
+                Report = r.GetValue(report),
                 WindowSizeGiven = given != null,
                 WindowWidth = size.Item1,
                 WindowHeight = size.Item2,

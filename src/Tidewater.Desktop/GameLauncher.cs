@@ -27,12 +27,14 @@ public static class GameLauncher
             var host = CreateHost(options, clock);
             store.AttachTo(host);
             StartupTiming.Watch(host);
-            if (options.Bot == LaunchOptions.GreedyBot) GreedyBot.Attach(host);
+            var bot = options.Bot == LaunchOptions.GreedyBot ? GreedyBot.Attach(host) : null;
             var limits = new RunLimits(options);
             using var cancel = limits.StopOnCancelKey();
             try
             {
-                return options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
+                var code = options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
+                if (bot != null && options.Report != null) WriteReport(options.Report, bot);
+                return code;
             }
             finally
             {
@@ -43,6 +45,12 @@ public static class GameLauncher
         {
             PlayerPrefsUtils.Store = previous; // nothing may write to the save once it is closed
         }
+    }
+
+    private static void WriteReport(string path, GreedyBot bot)
+    {
+        Reports.BalanceReport.Write(path, bot, bot.Seconds);
+        Log.Info($"Balance report written to {Path.GetFullPath(path)} and its plot to {Path.GetFullPath(Reports.BalanceReport.PlotPath(path))}.");
     }
 
     /// <summary>The options with the window size the save remembers, unless --window gave one.</summary>

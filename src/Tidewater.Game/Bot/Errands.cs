@@ -14,6 +14,11 @@ namespace Tidewater.Bot;
 public sealed class Errands(GameHost host, BotMilestones milestones, Func<double> now)
 {
     private const float PassSeconds = 60f;
+
+    /// <summary>How often the bot takes a bonus from the VIP car: now and then, as a player does, not
+    /// every car that parks (one every few seconds would be a player doing nothing else).</summary>
+    public const double VipBonusSeconds = 300;
+    private double _lastVipBonus = double.NegativeInfinity;
     private float _sincePass = PassSeconds;
     private bool _checkInOpened;
 
@@ -22,7 +27,7 @@ public sealed class Errands(GameHost host, BotMilestones milestones, Func<double
     {
         _sincePass += delta;
         if (host.Scenes.ActiveScene?.FindAll<LorryCar>().FirstOrDefault(l => l.isCanClick) is { } lorry) return Tap(lorry.Node, "first lorry collected");
-        if (EventManager.Instance?.vipCar is { IsParked: true, isCanClick: true } vip) return Vip(ui, vip);
+        if (EventManager.Instance?.vipCar is { IsParked: true, isCanClick: true } vip && now() - _lastVipBonus >= VipBonusSeconds) return Vip(ui, vip);
         if (ui.checkInDialog is { IsShown: true } checkIn) return CheckIn(checkIn);
         if (TaskManager.Instance is { } tasks)
         {
@@ -53,6 +58,7 @@ public sealed class Errands(GameHost host, BotMilestones milestones, Func<double
         if (ui.vipCarDialog is { isCanClick: true } offer)
         {
             offer.GetInvestForLookAds();
+            _lastVipBonus = now();
             milestones.Reach("first VIP investment taken", now());
         }
         yield return UpgradeOffers.DialogSeconds;
@@ -83,8 +89,11 @@ public sealed class Errands(GameHost host, BotMilestones milestones, Func<double
     {
         ui.ShowMainLineDialog();
         yield return UpgradeOffers.DialogSeconds;
+        var task = TaskManager.Instance?.CurrentTask;
         ui.mainLineDialog?.ReceiveTaskReward();
         milestones.Reach("first main-line task received", now());
+        if (task is { taskStates: TaskStates.Received })
+            milestones.Reach($"main-line task {task.taskId}: {task.taskDescribe}", now(), MilestoneKind.MainTask, BalanceLog.CityNow());
         yield return UpgradeOffers.DialogSeconds;
     }
 
@@ -120,7 +129,7 @@ public sealed class Errands(GameHost host, BotMilestones milestones, Func<double
         var next = NewSceneList.NowIndex(dialog.SceneList) + 1;
         if (next < dialog.SceneList.Count && NewSceneList.CanBuy(dialog.SceneList, next, GameManager.Instance?.MoneyNum ?? "0"))
         {
-            milestones.Reach($"city {dialog.SceneList[next].id} bought", now());
+            milestones.Reach($"city {dialog.SceneList[next].id} bought", now(), MilestoneKind.City, dialog.SceneList[next].id);
             dialog.BuyScene(dialog.SceneList[next]);
             yield return 6f;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
@@ -14,7 +15,7 @@ namespace Tidewater.Bot;
 /// </summary>
 public sealed class GreedyBot
 {
-    public const float BuySeconds = 1f;
+    public const float BuySeconds = 0.25f;
     private const float LookSeconds = 0.2f;
     private const double RetrySeconds = 60;
 
@@ -35,6 +36,9 @@ public sealed class GreedyBot
     }
 
     public BotMilestones Milestones { get; } = new();
+
+    /// <summary>The wallet and revenue over the run, and the waits with nothing affordable.</summary>
+    public BalanceLog Balance { get; } = new();
 
     /// <summary>Seconds of play since the bot started (unscaled, as a player's clock).</summary>
     public double Seconds { get; private set; }
@@ -65,11 +69,13 @@ public sealed class GreedyBot
             _routine = null;
         }
         if (_host.Scenes.ActiveScene?.Name != GameScenes.Game || UiManager.Instance is not { } ui || GameManager.Instance is not { } game) return;
+        NoteFirstStallUpgrade(game.MoneyNum);
         if (GuideManager.Instance is { IsGuide1: true } guide)
         {
             Run(_guide.Next(guide));
             return;
         }
+        Balance.Tick(Seconds, game);
         _sinceLook += delta;
         if (_sinceLook < LookSeconds) return;
         var looked = _sinceLook;
@@ -96,22 +102,71 @@ public sealed class GreedyBot
         _wait = 0f;
     }
 
+    /// <summary>A goal (the next stall, else the next city) within this many minutes of revenue is saved
+    /// for: nothing else is bought until the wallet holds it.</summary>
+    public const int SaveForGoalMinutes = 3;
+
     private BotOffer? Cheapest(string wallet)
     {
+        var offers = UpgradeOffers.Collect();
+        var stall = NextStall(offers);
+        if ((stall?.Price ?? NextCityPrice()) is { } goal && WithinReach(wallet, goal))
+            return stall != null && ValueUtils.IsEnoughMoney(wallet, stall.Price) ? stall : null; // the city is an errand
         BotOffer? best = null;
-        foreach (var offer in UpgradeOffers.Collect())
+        foreach (var offer in offers)
         {
-            if (_refusedUntil.TryGetValue(offer.Name, out var until) && Seconds < until) continue;
-            if (!ValueUtils.IsEnoughMoney(wallet, offer.Price)) continue;
+            if (Refused(offer) || !ValueUtils.IsEnoughMoney(wallet, offer.Price)) continue;
             if (best == null || ValueUtils.IsEnoughMoney(best.Price, offer.Price)) best = offer;
         }
         return best;
     }
 
+    /// <summary>How much dearer than the cheapest buy an upgrade may be for its button to stay held.</summary>
+    public const string HoldWithin = "2";
+
+    // The button stays held while this upgrade is affordable and about as cheap as the best buy: a player
+    // holding it does not let go for a slightly cheaper one elsewhere.
+    private bool WorthHolding(string name)
+    {
+        var wallet = GameManager.Instance?.MoneyNum ?? "0";
+        if (Cheapest(wallet) is not { } best) return false;
+        foreach (var offer in UpgradeOffers.Collect())
+            if (offer.Name == name)
+                return ValueUtils.IsEnoughMoney(wallet, offer.Price) && ValueUtils.IsEnoughMoney(ValueUtils.ValueMultiplication(best.Price, HoldWithin), offer.Price);
+        return false;
+    }
+
+    private bool Refused(BotOffer offer) => _refusedUntil.TryGetValue(offer.Name, out var until) && Seconds < until;
+
+    private static bool WithinReach(string wallet, string price)
+    {
+        var revenue = StallsManager.Instance?.RevenuePerMinuteNum ?? "0";
+        var soon = ValueUtils.ValueMultiplication(revenue, SaveForGoalMinutes.ToString(CultureInfo.InvariantCulture));
+        return ValueUtils.IsEnoughMoney(ValueUtils.ValueAddition(wallet, soon), price);
+    }
+
+    // The next stall to build: the cheapest one not built yet that the bot has not given up on for now.
+    private BotOffer? NextStall(List<BotOffer> offers)
+    {
+        BotOffer? next = null;
+        foreach (var offer in offers)
+            if (offer.Name.StartsWith(UpgradeOffers.BuildPrefix, StringComparison.Ordinal) && !Refused(offer)
+                && (next == null || ValueUtils.IsEnoughMoney(next.Price, offer.Price)))
+                next = offer;
+        return next;
+    }
+
+    private static string? NextCityPrice()
+    {
+        if (UiManager.Instance?.newSceneDialog?.SceneList is not { } cities) return null;
+        var next = NewSceneList.NowIndex(cities) + 1;
+        return next < cities.Count ? cities[next].cost : null;
+    }
+
     // A purchase that leaves the same offer at the same price bought nothing: it is left alone for a while.
     private IEnumerable<float> Buy(BotOffer offer)
     {
-        foreach (var wait in offer.Buy()) yield return wait;
+        foreach (var wait in offer.Buy(() => WorthHolding(offer.Name))) yield return wait;
         if (UpgradeOffers.Collect().Any(o => o.Name == offer.Name && o.Price == offer.Price))
         {
             Log.Info($"Bot: \"{offer.Name}\" for {offer.Price} bought nothing; trying others first.");
@@ -119,17 +174,36 @@ public sealed class GreedyBot
             yield break;
         }
         Milestones.Reach("first upgrade bought", Seconds);
-        if (offer.Name.StartsWith("build ", StringComparison.Ordinal)) Milestones.Reach(offer.Name, Seconds);
+    }
+
+    // The guide's own upgrade counts: the first time any stall stands above the level it opens at.
+    private void NoteFirstStallUpgrade(string wallet)
+    {
+        if (StallsManager.Instance is not { } stalls) return;
+        foreach (var stall in stalls.Stalls)
+        {
+            if (stall.StallsDetailsData.level > 1) Milestones.Reach("first stall upgrade", Seconds, MilestoneKind.FirstStallUpgrade);
+            if (stall.IsBuilt && ValueUtils.IsEnoughMoney(wallet, stall.GetGoodsUpgradePrice()))
+                Milestones.Reach("first stall upgrade affordable", Seconds, MilestoneKind.FirstUpgradeAffordable);
+        }
     }
 
     private void NoteProgress()
     {
         Milestones.Reach("tutorial finished", Seconds);
+        var city = BalanceLog.CityNow();
         if (StallsManager.Instance is { } stalls)
         {
-            var built = stalls.Stalls.Count(s => s.IsBuilt);
-            Milestones.Reach($"{built} stalls built", Seconds);
+            var built = 0;
+            foreach (var stall in stalls.Stalls)
+            {
+                if (!stall.IsBuilt) continue;
+                built++;
+                Milestones.Reach($"{stall.stallsType} built in city {city}", Seconds, MilestoneKind.Stall, city);
+            }
+            Milestones.Reach($"{built} stalls built in city {city}", Seconds, MilestoneKind.Play, city);
         }
-        if (CarParkManager.Instance?.cpc is { } park) Milestones.Reach($"car park level {park.CarParkData.carParkLevel}", Seconds);
+        if (CarParkManager.Instance?.cpc is { } park)
+            Milestones.Reach($"car park level {park.CarParkData.carParkLevel} in city {city}", Seconds, MilestoneKind.CarPark, city);
     }
 }

@@ -15,6 +15,13 @@ public static class UpgradeOffers
     /// <summary>How long the bot lets a dialog open or close before it goes on.</summary>
     public const float DialogSeconds = 0.5f;
 
+    /// <summary>The pause between purchases while an upgrade button is held, and the most one hold buys.</summary>
+    public const float HoldSeconds = 0.1f;
+    public const int MostPerHold = 50;
+
+    /// <summary>How the name of a stall's build offer begins.</summary>
+    public const string BuildPrefix = "build ";
+
     public static List<BotOffer> Collect()
     {
         var offers = new List<BotOffer>();
@@ -35,17 +42,17 @@ public static class UpgradeOffers
             if (!stall.IsBuilt)
             {
                 if (StallPurchase.TryGetPrice(stall, out var price))
-                    offers.Add(new BotOffer($"build {stall.stallsType}", price, () => InOffice(d => d.ClickBuildStall(index))));
+                    offers.Add(new BotOffer($"{BuildPrefix}{stall.stallsType}", price, _ => InOffice(d => d.ClickBuildStall(index))));
                 continue;
             }
             var d = stall.StallsDetailsData;
             var design = stall.StallsBaseDetailsData;
             if (d.level < StallsDialogView.TopLevel)
-                offers.Add(new BotOffer($"{stall.stallsType} goods", stall.GetGoodsUpgradePrice(), () => InStall(stall, v => v.UpgradeStalls())));
+                offers.Add(new BotOffer($"{stall.stallsType} goods", stall.GetGoodsUpgradePrice(), again => InStall(stall, v => v.UpgradeStalls(), again)));
             if (d.employeeNum >= 1 && d.employeeNum < design.employeeMaxNum && d.employeeNum <= design.employeePrice.Count)
-                offers.Add(new BotOffer($"{stall.stallsType} waiter", stall.GetUpgradeEmployeeNumPrice(), () => InStall(stall, v => v.UpgradeEmployeeNum())));
+                offers.Add(new BotOffer($"{stall.stallsType} waiter", stall.GetUpgradeEmployeeNumPrice(), again => InStall(stall, v => v.UpgradeEmployeeNum(), again)));
             if (d.employeeLevel < design.employeeMaxLevel)
-                offers.Add(new BotOffer($"{stall.stallsType} waiter speed", stall.GetUpgradeEfficiencyPrice(), () => InStall(stall, v => v.UpgradeEmployeeEfficiency())));
+                offers.Add(new BotOffer($"{stall.stallsType} waiter speed", stall.GetUpgradeEfficiencyPrice(), again => InStall(stall, v => v.UpgradeEmployeeEfficiency(), again)));
         }
     }
 
@@ -55,9 +62,9 @@ public static class UpgradeOffers
         var d = park.CarParkData;
         var index = d.carParkLevel - 1;
         if (d.carParkLevel < d.carParkMaxLevel && index >= 0 && index < d.upgradeCost.Count)
-            offers.Add(new BotOffer("car park", ValueUtils.GetCarParkUpgradeCost(d.upgradeCost, d.carParkLevel), () => InCarPark(park, v => v.UpgradeCarPark())));
+            offers.Add(new BotOffer("car park", ValueUtils.GetCarParkUpgradeCost(d.upgradeCost, d.carParkLevel), again => InCarPark(park, v => v.UpgradeCarPark(), again)));
         if (d.advertisingLevel < d.advertisingMaxLevel)
-            offers.Add(new BotOffer("advertising", ValueUtils.GetCarParkingAdvertisingUpgradePrice(d.advertisingLevel), () => InCarPark(park, v => v.UpgradeAdvertising())));
+            offers.Add(new BotOffer("advertising", ValueUtils.GetCarParkingAdvertisingUpgradePrice(d.advertisingLevel), again => InCarPark(park, v => v.UpgradeAdvertising(), again)));
     }
 
     private static void AddCheckout(List<BotOffer> offers)
@@ -69,9 +76,9 @@ public static class UpgradeOffers
             var record = records[i];
             if (record.states == CashierStates.Unlock && record.level < record.maxLevel)
                 offers.Add(new BotOffer($"cashier {record.id}", ValueUtils.GetCashierUpgradeCost(record.basePrice, record.level, record.coefficient),
-                    () => InCheckout(counter, v => v.cashierItemList.FirstOrDefault(r => r.data == record)?.UpgradeCashier())));
+                    again => InCheckout(counter, v => v.cashierItemList.FirstOrDefault(r => r.data == record)?.UpgradeCashier(), again)));
             else if (record.states == CashierStates.NotUnlock && (StallsManager.Instance?.IsStallsUnlock(record.type) ?? false))
-                offers.Add(new BotOffer($"hire cashier {record.id}", record.unlockPrice, () => InCheckout(counter, v => v.HireNewCashier())));
+                offers.Add(new BotOffer($"hire cashier {record.id}", record.unlockPrice, _ => InCheckout(counter, v => v.HireNewCashier(), Once)));
         }
     }
 
@@ -86,27 +93,29 @@ public static class UpgradeOffers
             if (!berth.IsUnlock()) continue;
             var index = i;
             if (berth.level < design.maxLevel)
-                offers.Add(new BotOffer($"boat {berth.type}", berth.GetUpgradeBoatCost(design), () => InPier(pier, index, berth, v => v.UpgradeBoatLevel())));
+                offers.Add(new BotOffer($"boat {berth.type}", berth.GetUpgradeBoatCost(design), again => InPier(pier, index, berth, v => v.UpgradeBoatLevel(), again)));
             if (berth.employeeNum < PierSaveRepair.MaxPorters(design) && berth.TryGetHirePorterCost(design, out var hire))
-                offers.Add(new BotOffer($"porter {berth.type}", hire, () => InPier(pier, index, berth, v => v.HirePorter())));
+                offers.Add(new BotOffer($"porter {berth.type}", hire, _ => InPier(pier, index, berth, v => v.HirePorter(), Once)));
             if (berth.salaryLevel < design.salaryMaxLevel)
-                offers.Add(new BotOffer($"porter pay {berth.type}", berth.GetUpgradePorterSalaryCost(design), () => InPier(pier, index, berth, v => v.UpgradePorterSalary())));
+                offers.Add(new BotOffer($"porter pay {berth.type}", berth.GetUpgradePorterSalaryCost(design), again => InPier(pier, index, berth, v => v.UpgradePorterSalary(), again)));
         }
     }
 
     // ---- as a player: open, buy, close ----------------------------------------------------------
 
-    private static IEnumerable<float> InStall(StallsController stall, Action<StallsDialogView> buy) =>
-        Through(stall.Node.FindRequired("Tap"), () => UiManager.Instance?.stallsDialog is { isShowDialog: true } v && v.stallsController == stall ? v : null, buy);
+    private static readonly Func<bool> Once = () => false;
 
-    private static IEnumerable<float> InCarPark(CarParkController park, Action<CarParkDialogView> buy) =>
-        Through(park.Node, () => UiManager.Instance?.carParkDialog is { isShowDialog: true } v ? v : null, buy);
+    private static IEnumerable<float> InStall(StallsController stall, Action<StallsDialogView> buy, Func<bool> again) =>
+        Through(stall.Node.FindRequired("Tap"), () => UiManager.Instance?.stallsDialog is { isShowDialog: true } v && v.stallsController == stall ? v : null, buy, again);
 
-    private static IEnumerable<float> InCheckout(CheckoutCounterController counter, Action<CheckoutCounterDialogView> buy) =>
-        Through(counter.Node.FindRequired("Tap/Box"), () => UiManager.Instance?.checkoutCounterDialog is { isShowDialog: true } v ? v : null, buy);
+    private static IEnumerable<float> InCarPark(CarParkController park, Action<CarParkDialogView> buy, Func<bool> again) =>
+        Through(park.Node, () => UiManager.Instance?.carParkDialog is { isShowDialog: true } v ? v : null, buy, again);
 
-    private static IEnumerable<float> InPier(PierController pier, int index, PierDetailsData berth, Action<PierItemView> buy) =>
-        Through(BerthTap(pier, index), () => UiManager.Instance?.pierDialog is { isShowDialog: true } v ? v.ItemOf(berth) : null, buy);
+    private static IEnumerable<float> InCheckout(CheckoutCounterController counter, Action<CheckoutCounterDialogView> buy, Func<bool> again) =>
+        Through(counter.Node.FindRequired("Tap/Box"), () => UiManager.Instance?.checkoutCounterDialog is { isShowDialog: true } v ? v : null, buy, again);
+
+    private static IEnumerable<float> InPier(PierController pier, int index, PierDetailsData berth, Action<PierItemView> buy, Func<bool> again) =>
+        Through(BerthTap(pier, index), () => UiManager.Instance?.pierDialog is { isShowDialog: true } v ? v.ItemOf(berth) : null, buy, again);
 
     // A berth whose tap is missing is reached through the first berth's dialog, which lists them all.
     private static Node BerthTap(PierController pier, int index)
@@ -123,11 +132,16 @@ public static class UpgradeOffers
         foreach (var wait in Close()) yield return wait;
     }
 
-    private static IEnumerable<float> Through<T>(Node tap, Func<T?> shown, Action<T> buy) where T : class
+    private static IEnumerable<float> Through<T>(Node tap, Func<T?> shown, Action<T> buy, Func<bool> again) where T : class
     {
         TapDispatch.Dispatch(tap);
         yield return DialogSeconds;
-        if (shown() is { } view) buy(view);
+        for (var n = 0; n < MostPerHold && shown() is { } view; n++)
+        {
+            buy(view);
+            if (!again()) break;
+            yield return HoldSeconds;
+        }
         foreach (var wait in Close()) yield return wait;
     }
 

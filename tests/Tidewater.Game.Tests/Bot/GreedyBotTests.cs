@@ -42,7 +42,7 @@ public sealed partial class GreedyBotTests(ITestOutputHelper output)
             Assert.True(pooled <= MostPooled, $"{pooled} pooled objects after {second} s");
         }
 
-        foreach (var (seconds, what) in bot.Milestones.Reached) output.WriteLine($"{seconds,7:0.0} s  {what}");
+        foreach (var m in bot.Milestones.Reached) output.WriteLine($"{m.Seconds,7:0.0} s  {m.What}");
         Assert.False(GuideManager.Instance!.IsGuide1);
         Assert.True(StallsManager.Instance!.Stalls.Count(s => s.IsBuilt) >= 2);
         Assert.Contains(bot.Milestones.Reached, m => m.What == "first upgrade bought");
