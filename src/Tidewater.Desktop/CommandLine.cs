@@ -92,9 +92,17 @@ public static class CommandLine
             CustomParser = r => Parse(r, "--bot", "\"greedy\"", t => string.Equals(t, LaunchOptions.GreedyBot, StringComparison.OrdinalIgnoreCase) ? LaunchOptions.GreedyBot : null),
         };
 
+        var walletJournal = new Option<string?>("--wallet-journal")
+        {
+            Description = "Write one line per frame to FILE: the frame, the city, the wallet and the money spent and credited so far (for durability checks).",
+            HelpName = "FILE",
+            CustomParser = r => Parse(r, "--wallet-journal", "a file name",
+                t => t.Length > 0 && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+        };
+
         var root = new RootCommand("Tidewater Market, a seafood supermarket by the harbour.")
         {
-            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window, bot,
+            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window, bot, walletJournal,
         };
         root.Validators.Add(result =>
         {
@@ -121,6 +129,7 @@ public static class CommandLine
                 Language = r.GetValue(lang),
                 DebugKeys = r.GetValue(debugKeys),
                 Bot = r.GetValue(bot),
+                WalletJournal = r.GetValue(walletJournal),
                 WindowSizeGiven = given != null,
                 WindowWidth = size.Item1,
                 WindowHeight = size.Item2,

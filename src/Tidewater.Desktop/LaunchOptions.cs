@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>The bot that plays a headless run ("greedy"), or null for none.</summary>
     public string? Bot { get; init; }
 
+    /// <summary>File of the per-frame wallet journal, or null for none (<see cref="Desktop.WalletJournal"/>).</summary>
+    public string? WalletJournal { get; init; }
+
     /// <summary>The size came from --window; otherwise the size the window was last left at is used.</summary>
     public bool WindowSizeGiven { get; init; }
 

@@ -35,6 +35,7 @@ public sealed class GameManager : Singleton<GameManager>
     public bool DebugKeysEnabled { get; set; }
 
     private FrameSystem? _tick;
+    private WalletLedger? _ledger;
 
     public string MoneyNum => moneyNum;
     public int DiamondsNum => diamondsNum;
@@ -87,6 +88,7 @@ public sealed class GameManager : Singleton<GameManager>
     private void InitValue()
     {
         gameMultiples = Data.LoadGameMultiples();
+        _ledger = WalletLedger.Of(OwnHost);
         moneyNum = Data.LoadMoneyNum();
         AddMoneyNum("0");
         diamondsNum = Data.LoadDiamondsNum();
@@ -112,11 +114,16 @@ public sealed class GameManager : Singleton<GameManager>
     public void AddMoneyNum(string amount)
     {
         SetMoney(ValueUtils.ValueAddition(moneyNum, amount));
+        _ledger?.Credit(amount);
         if (!ValueUtils.IsEnoughMoney("0", amount)) Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.TotalRevenue, amount, 0);
     }
 
     /// <summary>Spends money; callers ask <see cref="ValueUtils.IsEnoughMoney"/> first.</summary>
-    public void ReduceMoneyNum(string amount) => SetMoney(ValueUtils.ValueSubtract(moneyNum, amount));
+    public void ReduceMoneyNum(string amount)
+    {
+        SetMoney(ValueUtils.ValueSubtract(moneyNum, amount));
+        _ledger?.Spend(amount);
+    }
 
     private void SetMoney(string value)
     {
