@@ -94,7 +94,7 @@ public sealed class WalletJournal : IDisposable
     private void Write()
     {
         _frame++;
-        if (_failed || GameManager.Instance is not { IsMovingCity: false } game) return;
+        if (_failed || GameManager.Instance is not { IsWalletLoaded: true, IsMovingCity: false } game) return;
         if (!ReferenceEquals(game, _game))
         {
             _game = game;

@@ -48,7 +48,7 @@ public static class GameProcess
                 failure = $"the game did not play the store within {patience.TotalSeconds:0} s";
             var left = delay - clock.Elapsed;
             if (failure == null && left > TimeSpan.Zero) Thread.Sleep(left);
-            if (child.HasExited) failure ??= $"the game ended on its own with code {child.ExitCode}";
+            if (child.HasExited) failure = $"the game ended on its own with code {child.ExitCode} after {clock.Elapsed.TotalSeconds:0.00} s";
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Tidewater.Engine;
+using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Progression;
 using Tidewater.Rewards;
@@ -42,6 +43,7 @@ public static partial class SaveChecks
         if (!prefix.SetEquals(finished)) save.Problem($"the finished tasks {string.Join(",", finished)} are not the chain's first {finished.Count}");
 
         var stalls = Stalls(save);
+        var starts = Resources.LoadTable<StallsDataOS>("Data/StallsData").data.ToDictionary(d => d.type, d => d.level);
         var city = (int)(save.Number("CityId") ?? 0);
         var current = true;
         foreach (var design in chain)
@@ -68,13 +70,21 @@ public static partial class SaveChecks
             if (task.taskStates == TaskStates.Unfinished && (current || !design.isTrigger))
             {
                 var store = design.type == MainTaskType.ExpandTheSupermarket ? city
-                    : MainTaskReports.TryStallOf(design.type, out var kind, out var build) ? (build ? Math.Min(1, stalls.GetValueOrDefault(kind)) : stalls.GetValueOrDefault(kind))
+                    : MainTaskReports.TryStallOf(design.type, out var kind, out var build) ? Reported(stalls, starts, kind, build)
                     : 0;
                 if (!ValueUtils.IsEnoughMoney(task.taskProgress, store.ToString(System.Globalization.CultureInfo.InvariantCulture)))
                     save.Problem($"{name} stands at {task.taskProgress} while the store stands at {store}");
             }
             current = false;
         }
+    }
+
+    /// <summary>The stall level its reports have told the tasks: a level it was raised to, never the one it starts at.</summary>
+    private static int Reported(Dictionary<StallsType, int> stalls, Dictionary<StallsType, int> starts, StallsType kind, bool build)
+    {
+        var level = stalls.GetValueOrDefault(kind);
+        if (level <= starts.GetValueOrDefault(kind)) return 0;
+        return build ? 1 : level;
     }
 
     /// <summary>Each daily task's state matches its progress; the task of finishing the others counts the others received.</summary>

@@ -38,6 +38,9 @@ public sealed class GameManager : Singleton<GameManager>
     private WalletLedger? _ledger;
 
     public string MoneyNum => moneyNum;
+
+    /// <summary>The wallet holds the saved amount (from the manager's start on); before, it holds the default.</summary>
+    public bool IsWalletLoaded { get; private set; }
     public int DiamondsNum => diamondsNum;
     public string GameMultiples => gameMultiples;
     public long VipTime => vipTime;
@@ -70,7 +73,11 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     // Runs once per frame at the head of the managers stage.
-    protected override void OnEnable() => _tick = OwnHost.Systems.Add(FrameStage.Managers, Tick, (int)ManagerOrder.Game);
+    protected override void OnEnable()
+    {
+        _tick = OwnHost.Systems.Add(FrameStage.Managers, Tick, (int)ManagerOrder.Game);
+        _ledger = WalletLedger.Of(OwnHost);
+    }
 
     protected override void OnDisable()
     {
@@ -88,9 +95,9 @@ public sealed class GameManager : Singleton<GameManager>
     private void InitValue()
     {
         gameMultiples = Data.LoadGameMultiples();
-        _ledger = WalletLedger.Of(OwnHost);
         moneyNum = Data.LoadMoneyNum();
         AddMoneyNum("0");
+        IsWalletLoaded = true;
         diamondsNum = Data.LoadDiamondsNum();
         AddDiamondsNum(0);
         InitHouse();
