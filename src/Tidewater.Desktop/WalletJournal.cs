@@ -70,16 +70,18 @@ public sealed class WalletJournal : IDisposable
         var entries = new List<WalletJournalEntry>();
         if (!File.Exists(path)) return entries;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var tail = (int)Math.Min(stream.Length, 1024L * (count + 1));
-        stream.Seek(-tail, SeekOrigin.End);
+        // The file grows while it is read: everything is measured from one length. Room for lines of long amounts.
+        var length = stream.Length;
+        var tail = (int)Math.Min(length, 4096L * (count + 1));
+        stream.Position = length - tail;
         var bytes = new byte[tail];
         stream.ReadExactly(bytes);
         var text = Encoding.ASCII.GetString(bytes);
         var end = text.LastIndexOf('\n');
         if (end < 0) return entries;
         var lines = text[..end].Split('\n');
-        // The first piece may be cut by the tail's start unless the tail is the whole file.
-        var first = tail == stream.Length ? 0 : 1;
+        // The first piece is cut by the tail's start unless the tail begins the file.
+        var first = tail == length ? 0 : 1;
         for (var i = Math.Max(first, lines.Length - count); i < lines.Length; i++)
             if (WalletJournalEntry.TryParse(lines[i], out var entry)) entries.Add(entry);
         return entries;

@@ -90,8 +90,6 @@ public static partial class SaveChecks
 
         public void Problem(string what) => Problems.Add(what);
 
-        public bool Has(string key) => saved.ContainsKey(key);
-
         public void EveryRecordParses()
         {
             foreach (var (key, value) in saved)

@@ -66,6 +66,22 @@ public sealed class WalletJournalTests : IDisposable
         Assert.Equal(CommandLine.UsageError, code);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1000)]
+    public void Reading_the_last_lines_leaves_out_a_line_torn_by_a_kill(int frames)
+    {
+        var path = Path.Combine(_dir, "journal.txt");
+        var lines = Enumerable.Range(1, frames).Select(f => $"{f} 0 {f}00.5 {f} 0\n");
+        // The torn line reads as a whole one; only its missing line end tells it was cut.
+        File.WriteAllText(path, string.Concat(lines) + $"{frames + 1} 0 12 3 4");
+
+        var (before, last) = LastTwo(path);
+
+        Assert.Equal((frames - 1L, frames - 1 + "00.5"), (before.Frame, before.Wallet));
+        Assert.Equal((long)frames, last.Frame);
+    }
+
     private static (WalletJournalEntry, WalletJournalEntry) LastTwo(string path)
     {
         var lines = WalletJournal.ReadLast(path, 2);

@@ -19,8 +19,6 @@ public readonly struct ExactAmount : IComparable<ExactAmount>
         _scale = scale;
     }
 
-    public static ExactAmount Zero => default;
-
     /// <summary>Reads a plain decimal ("12", "0.5", "-3.25"); false for anything else.</summary>
     public static bool TryParse(string? text, out ExactAmount amount)
     {
