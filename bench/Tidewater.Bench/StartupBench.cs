@@ -64,7 +64,7 @@ public sealed class StartupBench : IBenchmark
     /// <summary>Starts the game headless until a little past its boot; what it logged, or why there is nothing.</summary>
     private static (double? Seconds, double Wall, string Problem) StartOnce(string saveDir)
     {
-        var start = GameProgram(["--headless", "--frames", "300", "--save-dir", saveDir]);
+        var start = GameProcess.StartInfo(["--headless", "--frames", "300", "--save-dir", saveDir]);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         var launched = Stopwatch.StartNew();
@@ -91,17 +91,5 @@ public sealed class StartupBench : IBenchmark
         reader.Wait(Patience);
         if (child.ExitCode != 0) return (null, 0, $"the game ended with exit code {child.ExitCode}");
         return seconds == null ? (null, 0, "the game logged no first \"Game\" frame") : (seconds, wall, "");
-    }
-
-    /// <summary>The desktop program built beside this one: its own launcher, or the .NET host running its assembly.</summary>
-    private static ProcessStartInfo GameProgram(IEnumerable<string> args)
-    {
-        var launcher = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tidewater.Desktop.exe" : "Tidewater.Desktop");
-        var start = File.Exists(launcher)
-            ? new ProcessStartInfo(launcher)
-            : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Tidewater.Desktop.dll") } };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.UseShellExecute = false;
-        return start;
     }
 }

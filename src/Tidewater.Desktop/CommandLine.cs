@@ -100,9 +100,17 @@ public static class CommandLine
                 t => t.EndsWith(".md", StringComparison.OrdinalIgnoreCase) && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
         };
 
+        var walletJournal = new Option<string?>("--wallet-journal")
+        {
+            Description = "Write one line per frame to FILE: the frame, the city, the wallet and the money spent and credited so far (for durability checks).",
+            HelpName = "FILE",
+            CustomParser = r => Parse(r, "--wallet-journal", "a file name",
+                t => t.Length > 0 && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+        };
+
         var root = new RootCommand("Tidewater Market, a seafood supermarket by the harbour.")
         {
-            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window, bot, report,
+            headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window, bot, report, walletJournal,
         };
         root.Validators.Add(result =>
         {
@@ -132,6 +140,7 @@ public static class CommandLine
                 DebugKeys = r.GetValue(debugKeys),
                 Bot = r.GetValue(bot),
                 Report = r.GetValue(report),
+                WalletJournal = r.GetValue(walletJournal),
                 WindowSizeGiven = given != null,
                 WindowWidth = size.Item1,
                 WindowHeight = size.Item2,

@@ -26,6 +26,8 @@ public static class GameLauncher
             if (!options.Headless) options = WithRememberedWindow(options);
             var host = CreateHost(options, clock);
             store.AttachTo(host);
+            using var journal = StartJournal(host, options);
+            if (options.WalletJournal != null && journal == null) return CommandLine.UsageError;
             StartupTiming.Watch(host);
             var bot = options.Bot == LaunchOptions.GreedyBot ? GreedyBot.Attach(host) : null;
             var limits = new RunLimits(options);
@@ -51,6 +53,21 @@ public static class GameLauncher
     {
         Reports.BalanceReport.Write(path, bot, bot.Seconds);
         Log.Info($"Balance report written to {Path.GetFullPath(path)} and its plot to {Path.GetFullPath(Reports.BalanceReport.PlotPath(path))}.");
+    }
+
+    /// <summary>The wallet journal the options ask for, or null: none asked, or (with one line) the file cannot be written.</summary>
+    private static WalletJournal? StartJournal(GameHost host, LaunchOptions options)
+    {
+        if (options.WalletJournal is not { } path) return null;
+        try
+        {
+            return WalletJournal.Start(host, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tidewater: the wallet journal {path} cannot be written: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>The options with the window size the save remembers, unless --window gave one.</summary>

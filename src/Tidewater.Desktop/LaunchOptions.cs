@@ -39,6 +39,9 @@ public sealed record LaunchOptions
     /// <summary>Where the bot's balance report goes at the end of the run (Markdown), or null for none.</summary>
     public string? Report { get; init; }
 
+    /// <summary>File of the per-frame wallet journal, or null for none (<see cref="Desktop.WalletJournal"/>).</summary>
+    public string? WalletJournal { get; init; }
+
     /// <summary>The size came from --window; otherwise the size the window was last left at is used.</summary>
     public bool WindowSizeGiven { get; init; }
 

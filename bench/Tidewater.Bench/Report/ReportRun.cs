@@ -22,6 +22,7 @@ public static class ReportRun
         ("preferences", []),
         ("store", []),
         ("startup", []),
+        ("durability", []),
         ("store-render", []),
         ("store-render", ["--dialog"]),
     ];

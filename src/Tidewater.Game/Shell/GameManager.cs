@@ -35,8 +35,12 @@ public sealed class GameManager : Singleton<GameManager>
     public bool DebugKeysEnabled { get; set; }
 
     private FrameSystem? _tick;
+    private WalletLedger? _ledger;
 
     public string MoneyNum => moneyNum;
+
+    /// <summary>The wallet holds the saved amount (from the manager's start on); before, it holds the default.</summary>
+    public bool IsWalletLoaded { get; private set; }
     public int DiamondsNum => diamondsNum;
     public string GameMultiples => gameMultiples;
     public long VipTime => vipTime;
@@ -69,7 +73,11 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     // Runs once per frame at the head of the managers stage.
-    protected override void OnEnable() => _tick = OwnHost.Systems.Add(FrameStage.Managers, Tick, (int)ManagerOrder.Game);
+    protected override void OnEnable()
+    {
+        _tick = OwnHost.Systems.Add(FrameStage.Managers, Tick, (int)ManagerOrder.Game);
+        _ledger = WalletLedger.Of(OwnHost);
+    }
 
     protected override void OnDisable()
     {
@@ -89,6 +97,7 @@ public sealed class GameManager : Singleton<GameManager>
         gameMultiples = Data.LoadGameMultiples();
         moneyNum = Data.LoadMoneyNum();
         AddMoneyNum("0");
+        IsWalletLoaded = true;
         diamondsNum = Data.LoadDiamondsNum();
         AddDiamondsNum(0);
         InitHouse();
@@ -112,11 +121,16 @@ public sealed class GameManager : Singleton<GameManager>
     public void AddMoneyNum(string amount)
     {
         SetMoney(ValueUtils.ValueAddition(moneyNum, amount));
+        _ledger?.Credit(amount);
         if (!ValueUtils.IsEnoughMoney("0", amount)) Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.TotalRevenue, amount, 0);
     }
 
     /// <summary>Spends money; callers ask <see cref="ValueUtils.IsEnoughMoney"/> first.</summary>
-    public void ReduceMoneyNum(string amount) => SetMoney(ValueUtils.ValueSubtract(moneyNum, amount));
+    public void ReduceMoneyNum(string amount)
+    {
+        SetMoney(ValueUtils.ValueSubtract(moneyNum, amount));
+        _ledger?.Spend(amount);
+    }
 
     private void SetMoney(string value)
     {
