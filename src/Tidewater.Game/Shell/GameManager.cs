@@ -63,6 +63,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Start()
     {
+        // The hub's events are static: whatever the last main scene left in them would keep it alive.
+        NotificationManager.DropDestroyedListeners();
         InitValue();
         StartFeatureManagers();
         CheckGuide();
