@@ -63,8 +63,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Start()
     {
-        // The hub's events are static: whatever the last main scene left in them would keep it alive.
+        // The hub's events and the pool outlive scenes: whatever the last main scene left in them would keep it alive.
         NotificationManager.DropDestroyedListeners();
+        ObjectPool.Instance.ForgetDestroyed();
         InitValue();
         StartFeatureManagers();
         CheckGuide();
