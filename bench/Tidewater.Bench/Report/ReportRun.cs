@@ -21,6 +21,7 @@ public static class ReportRun
         ("navigation", []),
         ("preferences", []),
         ("store", []),
+        ("soak", []),
         ("startup", []),
         ("durability", []),
         ("store-render", []),

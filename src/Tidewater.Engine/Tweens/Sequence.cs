@@ -206,6 +206,38 @@ public sealed class Sequence : Tween
         return version == Version && IsActive;
     }
 
+    /// <summary>
+    /// A sequence without a target of its own has lost it once everything its tweens animate is
+    /// destroyed: a kept, paused timeline of a scene left behind would otherwise hold that scene.
+    /// </summary>
+    internal override bool HasLostTarget
+    {
+        get
+        {
+            if (Target != null) return IsDead(Target);
+            var animates = false;
+            return OnlyDestroyedTargets(ref animates) && animates;
+        }
+    }
+
+    // False as soon as one tween animates something alive, or something without a target to judge by.
+    private bool OnlyDestroyedTargets(ref bool animates)
+    {
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var tween = _items[i].Tween;
+            if (tween == null) continue;
+            if (tween is Sequence { Target: null } inner)
+            {
+                if (!inner.OnlyDestroyedTargets(ref animates)) return false;
+                continue;
+            }
+            if (!IsDead(tween.Target) || tween.Target == null) return false;
+            animates = true;
+        }
+        return true;
+    }
+
     private protected override void OnKilled()
     {
         foreach (var item in _items) item.Tween?.KillNow(silent: true);

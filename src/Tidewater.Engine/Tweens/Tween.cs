@@ -191,6 +191,9 @@ public abstract class Tween
         return 0f;
     }
 
+    /// <summary>Whether what the tween animates has been destroyed, so that it can only be killed silently.</summary>
+    internal virtual bool HasLostTarget => IsDead(Target);
+
     internal static bool IsDead(object? target) => target switch
     {
         Node node => node.IsDestroyed || node.IsDestroyPending,

@@ -20,6 +20,9 @@ public sealed class TweenManager
 
     internal TweenPools Pools { get; } = new();
 
+    /// <summary>Recycled tweens waiting in the pools to be used again.</summary>
+    public int RecycledCount => Pools.FreeCount;
+
     /// <summary>Free tweens that are alive (playing or paused).</summary>
     public int Count
     {
@@ -51,7 +54,7 @@ public sealed class TweenManager
             {
                 var tween = list[i];
                 if (!IsFree(tween)) continue;
-                if (Tween.IsDead(tween.Target))
+                if (tween.HasLostTarget)
                 {
                     tween.KillNow(silent: true);
                     continue;

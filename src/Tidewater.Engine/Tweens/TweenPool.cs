@@ -39,4 +39,7 @@ internal sealed class TweenPools
     public readonly TweenPool<PathTween> Paths = new(static () => new PathTween());
     public readonly TweenPool<ShakeTween> Shakes = new(static () => new ShakeTween());
     public readonly TweenPool<Sequence> Sequences = new(static () => new Sequence());
+
+    public int FreeCount => Floats.FreeCount + Vector2s.FreeCount + Vector3s.FreeCount + Quaternions.FreeCount
+        + Colors.FreeCount + Paths.FreeCount + Shakes.FreeCount + Sequences.FreeCount;
 }

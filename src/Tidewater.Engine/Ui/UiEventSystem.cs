@@ -28,6 +28,18 @@ public sealed class UiEventSystem
         _host = host;
         host.Systems.Add(FrameStage.Pointer, Process);
         host.Systems.Add(FrameStage.UiLayout, LayOutIfSeen);
+        host.Scenes.SceneUnloading += Forget;
+    }
+
+    // A scene being torn down takes its UI with it: nothing under the pointer or in the last layout is kept.
+    private void Forget(Scene scene)
+    {
+        _ordered.Clear();
+        _laidOut = false;
+        _hovered = _pressed = null;
+        _pressNode = null;
+        _dragging = null;
+        PointerTarget = null;
     }
 
     /// <summary>The host's event system, made on first use (every canvas asks for it when enabled).</summary>

@@ -2,6 +2,16 @@ using Tidewater.Engine;
 
 namespace Tidewater.Shell;
 
+/// <summary>What every event of the hub offers whatever its arguments.</summary>
+public abstract class GameEventBase
+{
+    /// <summary>
+    /// Drops the listeners whose component has been destroyed. A raise drops them too, but an event
+    /// seldom raised would otherwise keep them, and through them the scene they belonged to.
+    /// </summary>
+    public abstract void DropDestroyedListeners();
+}
+
 /// <summary>
 /// A named event of the notification hub: listeners run synchronously in the order they
 /// subscribed. A listener tied to a component is dropped once that component is destroyed, so a
@@ -14,7 +24,7 @@ namespace Tidewater.Shell;
 /// allocates nothing: removals during it only blank the entry, and the list is compacted once the
 /// outermost raise ends.
 /// </remarks>
-public abstract class GameEventBase<THandler> where THandler : Delegate
+public abstract class GameEventBase<THandler> : GameEventBase where THandler : Delegate
 {
     private readonly List<(THandler? Handler, Component? Owner)> _listeners = [];
     private int _raising;
@@ -39,6 +49,12 @@ public abstract class GameEventBase<THandler> where THandler : Delegate
     {
         for (var i = _listeners.Count - 1; i >= 0; i--)
             if (_listeners[i].Handler != null) RemoveAt(i);
+    }
+
+    public override void DropDestroyedListeners()
+    {
+        for (var i = _listeners.Count - 1; i >= 0; i--)
+            if (_listeners[i] is { Handler: not null, Owner.IsAlive: false }) RemoveAt(i);
     }
 
     /// <summary>Calls every listener subscribed before the raise began and not removed since.</summary>

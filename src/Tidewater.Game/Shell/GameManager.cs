@@ -67,6 +67,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Start()
     {
+        // The hub's events and the pool outlive scenes: whatever the last main scene left in them would keep it alive.
+        NotificationManager.DropDestroyedListeners();
+        ObjectPool.Instance.ForgetDestroyed();
         InitValue();
         StartFeatureManagers();
         CheckGuide();

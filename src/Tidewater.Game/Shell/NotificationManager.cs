@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tidewater.Foundation;
 using Tidewater.Progression;
 using Tidewater.Rewards;
@@ -41,4 +42,14 @@ public static class NotificationManager
     public static readonly GameEvent passLevelChangeAction = new();
     /// <summary>Slot (0–2), remaining time text.</summary>
     public static readonly GameEvent<int, string> shopSpeedUpItemRefreshAction = new();
+
+    // Every event above, read once; declared last, so that they all exist by then.
+    private static readonly GameEventBase[] All = [.. typeof(NotificationManager).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => f.GetValue(null)).OfType<GameEventBase>()];
+
+    /// <summary>Drops, from every event, the listeners of destroyed components (a scene left behind).</summary>
+    public static void DropDestroyedListeners()
+    {
+        foreach (var e in All) e.DropDestroyedListeners();
+    }
 }

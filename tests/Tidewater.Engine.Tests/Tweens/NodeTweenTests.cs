@@ -159,6 +159,31 @@ public class NodeTweenTests
         Assert.Equal(["sequence kill"], calls); // the sequence itself ran to its end and was auto-killed
     }
 
+    [Fact]
+    public void A_kept_sequence_without_a_target_goes_once_all_it_animates_is_destroyed()
+    {
+        var host = New();
+        var dialog = new Node("Dialog");
+        var mask = new Node("Mask", dialog);
+        var kept = Tween.Sequence().Append(dialog.Scale(2f, 0.5f)).Join(Tween.Sequence().Append(mask.MoveX(1f, 0.5f)));
+        kept.SetAutoKill(false).Pause();
+        var gone = new Node("Gone");
+        var shared = Tween.Sequence().Append(new Node("Elsewhere").Scale(2f, 0.5f)).Join(gone.Scale(2f, 0.5f));
+        shared.SetAutoKill(false).Pause();
+        var valueOnly = Tween.Sequence().Append(Tween.To(() => 0f, _ => { }, 1f, 0.5f)).AppendInterval(0.5f);
+        valueOnly.SetAutoKill(false).Pause();
+        host.Run(2);
+        Assert.True(kept.IsActive);
+
+        dialog.Destroy();
+        gone.Destroy();
+        host.Run(2);
+
+        Assert.False(kept.IsActive, "a paused sequence of a destroyed dialog stays alive");
+        Assert.True(shared.IsActive, "a sequence animating one live node goes with the other");
+        Assert.True(valueOnly.IsActive, "a sequence of plain values has no target to lose");
+    }
+
     private sealed class CallInUpdate(Action action) : Component
     {
         private bool _done;

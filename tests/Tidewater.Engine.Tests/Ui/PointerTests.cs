@@ -57,6 +57,39 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_scene_left_behind_is_not_held_by_what_the_pointer_last_met()
+    {
+        var host = new GameHost(new ManualClock(DateTimeOffset.UnixEpoch)) { ScreenSize = (1080, 1920) };
+        host.Scenes.Register("Ui", _ => { });
+        host.Scenes.Load("Ui");
+        var button = HoveredButton(host);
+        var ui = UiEventSystem.Of(host);
+
+        host.Scenes.Load("Ui"); // the pointer stays still and a headless UI is not laid out again
+        host.Step(UiFixture.Frame);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Null(ui.PointerTarget);
+        Assert.Empty(ui.Canvases);
+        Assert.False(button.TryGetTarget(out _), "the last scene's button is still held");
+    }
+
+    // Out of line, so that nothing on the test's own stack holds the button.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Node> HoveredButton(GameHost host)
+    {
+        var canvas = new Node("Canvas").AddComponent<Canvas>();
+        var box = UiFixture.Box("Button", canvas.RectTransform, Vector2.Zero, new(200, 200));
+        UiFixture.Button(box, []);
+        host.Input.Raw.PointerPosition = Center;
+        host.Step(UiFixture.Frame);
+        host.Step(UiFixture.Frame);
+        Assert.Same(box.Node, UiEventSystem.Of(host).PointerTarget?.Node);
+        return new WeakReference<Node>(box.Node);
+    }
+
+    [Fact]
     public void The_pointer_meets_the_layout_of_the_end_of_the_last_frame_and_a_resize_lays_out_again()
     {
         var ui = new UiFixture();

@@ -123,6 +123,37 @@ public class CheckoutRuleTests
         if (!snaps) Assert.Equal(away, shoppers[1].Node.Position);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void A_long_queue_crowds_at_its_tail_on_floor_the_shoppers_can_reach(int laneIndex)
+    {
+        using var f = new FloorFixture();
+        f.CarPark.IsCanCreateCar = false;
+        Assert.False(f.Stall(StallsType.Algae).IsBuilt); // the front row past the first stall is a fenced site
+        var head = f.Counter.mode!.GetChild(laneIndex).Find("Pos")!;
+        var lane = new List<Customer>();
+        var shoppers = Enumerable.Range(0, 12).Select(_ => Waiting(f)).ToList();
+        foreach (var c in shoppers)
+        {
+            c.queue = lane;
+            c.pos = head;
+            lane.Add(c);
+        }
+        foreach (var c in shoppers) c.ResetPosition();
+
+        var path = new List<Vector3>();
+        var back = shoppers.Select(c => Vector3.Distance(c.Node.Position, head.Position)).ToList();
+        Assert.Equal(4f, back[1], 3);
+        for (var k = 1; k < back.Count; k++)
+        {
+            Assert.True(back[k] > back[k - 1], $"place {k} is {back[k]} behind the head, place {k - 1} {back[k - 1]}");
+            Assert.True(back[k] < CheckoutLayout.QueueRoom, $"place {k} is {back[k]} behind the head");
+            Assert.True(NavGrid.Active!.FindPath(head.Position, shoppers[k].Node.Position, path), $"place {k} at {shoppers[k].Node.Position} cannot be reached");
+        }
+    }
+
     [Fact]
     public void A_hire_that_stopped_between_its_two_saves_leaves_the_next_cashier_hireable()
     {

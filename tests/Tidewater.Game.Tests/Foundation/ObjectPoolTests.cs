@@ -58,6 +58,29 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Objects_destroyed_with_their_scene_are_let_go_of_once_the_pool_forgets_them()
+    {
+        var host = NewScene();
+        var gone = SpawnedAndReturned();
+        host.Scenes.Load("S");
+        ObjectPool.Instance.ForgetDestroyed();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(gone.TryGetTarget(out _), "a destroyed pooled object is still held by the pool");
+        Assert.Empty(ObjectPool.Instance.poolsDict["Coin"]);
+    }
+
+    // Out of line, so that nothing on the test's own stack holds the object.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Node> SpawnedAndReturned()
+    {
+        var coin = ObjectPool.Instance.Spawn(Coin, "Coin", null);
+        ObjectPool.Instance.Unspawn(coin);
+        return new WeakReference<Node>(coin);
+    }
+
+    [Fact]
     public void Clear_destroys_pooled_objects_and_starts_fresh_pools()
     {
         NewScene();

@@ -87,6 +87,38 @@ public class NotificationTests
     }
 
     [Fact]
+    public void The_sweep_lets_go_of_destroyed_listeners_of_an_event_never_raised_and_keeps_the_rest()
+    {
+        SceneHost();
+        var gone = new Node("OldScene");
+        var e = new GameEvent<int>();
+        var weak = Subscribe(e, gone);
+        var live = new Node("Stall").AddComponent<Listener>();
+        var heard = new List<int>();
+        e.Add(heard.Add, live);
+        e.Add(heard.Add);
+
+        gone.Destroy();
+        e.DropDestroyedListeners();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(2, e.ListenerCount);
+        Assert.False(weak.TryGetTarget(out _), "the destroyed listener is still held by the event");
+        e.Raise(7);
+        Assert.Equal([7, 7], heard);
+    }
+
+    // Out of line, so that nothing on the test's own stack holds the listener.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Listener> Subscribe(GameEvent<int> e, Node scene)
+    {
+        var owner = new Node("Dialog", scene).AddComponent<Listener>();
+        e.Add(_ => owner.Node.SetActive(true), owner);
+        return new WeakReference<Listener>(owner);
+    }
+
+    [Fact]
     public void A_listener_added_during_a_raise_is_called_from_the_next_one()
     {
         var e = new GameEvent<int>();

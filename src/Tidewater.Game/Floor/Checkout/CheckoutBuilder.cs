@@ -30,6 +30,7 @@ public static class CheckoutBuilder
         var head = CheckoutLayout.HeadPoint(i);
         var lane = new Node("Lane" + i, mode);
         FloorArt.Point(lane, "Pos", head, CheckoutLayout.HeadForward);
+        FloorArt.Point(lane, "QueueEnd", head - CheckoutLayout.QueueRoom * CheckoutLayout.HeadForward, CheckoutLayout.HeadForward);
         var belt = head + CheckoutLayout.BeltCentre;
         var size = CheckoutLayout.BeltSize;
         SceneShapes.Shape(lane, "Desk", PrimitiveMesh.Box, belt + new Vector3(0f, size.Y / 2f, 0f), size, FloorArt.Checkout, shadow: true);

@@ -19,6 +19,12 @@ public static class CheckoutLayout
 
     public static readonly Vector3 HeadForward = -Vector3.UnitZ;
 
+    /// <summary>
+    /// How far behind its head point a lane's queue reaches (its "QueueEnd"): short of where shoppers
+    /// stand at the front row of stalls, whose places may still be a fenced building site.
+    /// </summary>
+    public const float QueueRoom = 14f;
+
     /// <summary>The belt beside the walkway, relative to the head point.</summary>
     public static readonly Vector3 BeltCentre = new(1.6f, 0f, -5f);
     public static readonly Vector3 BeltSize = new(1.6f, 2.2f, 6f);

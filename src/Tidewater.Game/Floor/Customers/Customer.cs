@@ -282,7 +282,7 @@ public sealed class Customer : Component
         UpdateCheckoutCounterQueue();
     }
 
-    /// <summary>Walks to the shopper's place in its lane: the head point, or 4 units apart behind it.</summary>
+    /// <summary>Walks to the shopper's place in its lane: the head point, or 4 units apart behind it up to the lane's end.</summary>
     public void UpdateCheckoutCounterQueue()
     {
         if (queue == null || pos == null || ai == null) return;
@@ -311,7 +311,25 @@ public sealed class Customer : Component
         ai.IsStopped = true;
     }
 
-    private Vector3 LanePlace(int k) => pos!.Position - LaneSpacing * k * pos.Forward;
+    // Places run LaneSpacing apart behind the head point up to the lane's "QueueEnd"; past it each
+    // further place halves the gap left, so a long queue crowds at its tail and never reaches the stalls.
+    private Vector3 LanePlace(int k)
+    {
+        var head = pos!;
+        var room = RoomBehind(head);
+        var spaced = MathF.Floor(room / LaneSpacing);
+        var back = k <= spaced ? LaneSpacing * k : room - (room - LaneSpacing * spaced) * MathF.Pow(0.5f, k - spaced);
+        return head.Position - back * head.Forward;
+    }
+
+    // The distance from a lane's head point to its "QueueEnd"; a lane without one has no end.
+    private static float RoomBehind(Node head)
+    {
+        var lane = head.Parent;
+        for (var i = 0; lane != null && i < lane.ChildCount; i++)
+            if (lane.GetChild(i).Name == "QueueEnd") return Vector3.Distance(lane.GetChild(i).Position, head.Position);
+        return float.PositiveInfinity;
+    }
 
     private void CheckoutAtCashier()
     {

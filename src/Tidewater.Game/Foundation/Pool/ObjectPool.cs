@@ -57,10 +57,26 @@ public sealed class ObjectPool
         }
     }
 
+    /// <summary>Forgets every pooled object that has been destroyed (with the scene it belonged to), so none is held any longer.</summary>
+    public void ForgetDestroyed()
+    {
+        foreach (var list in poolsDict.Values) DropDestroyed(list);
+    }
+
     public void Clear()
     {
         foreach (var name in names.ToArray()) ClearPool(name);
         names.Clear();
+    }
+
+    private void DropDestroyed(List<Node> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!list[i].IsDestroyed && !list[i].IsDestroyPending) continue;
+            _members.Remove(list[i]);
+            list.RemoveAt(i);
+        }
     }
 
     private Node Take(Template template, string name)
@@ -70,7 +86,7 @@ public sealed class ObjectPool
             names.Add(name);
             poolsDict[name] = list = [];
         }
-        list.RemoveAll(n => n.IsDestroyed || n.IsDestroyPending);
+        DropDestroyed(list);
         Node? idle = null;
         foreach (var node in list)
             if (!node.ActiveSelf) idle = node;
