@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidewater.Bench.Report;
+using Tidewater.Bot;
 using Tidewater.Engine;
 using Tidewater.Fixtures;
 
@@ -54,7 +55,7 @@ public sealed class SoakBench : IBenchmark
         ];
     }
 
-    private static int CitiesBought(SoakRun run) => run.Bot.Milestones.Reached.Count(m => m.Kind == Tidewater.Bot.MilestoneKind.City);
+    private static int CitiesBought(SoakRun run) => run.Bot.Milestones.Reached.Count(m => m.Kind == MilestoneKind.City);
 
     private static string Line(SoakSample s) =>
         string.Create(CultureInfo.InvariantCulture,

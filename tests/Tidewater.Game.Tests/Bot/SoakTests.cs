@@ -1,3 +1,4 @@
+using Tidewater.Bot;
 using Tidewater.Fixtures;
 using Tidewater.Floor;
 using Tidewater.Game.Tests.Shell;
@@ -31,7 +32,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(run.Watch.MoneyChecks > 10_000 && run.Watch.TextsScanned > 10_000);
         Assert.True(run.Watch.ScenesLeft >= 3, $"{run.Watch.ScenesLeft} scenes left: the boot, the first city and the move");
         Assert.Contains(run.Bot.Milestones.Reached, m => m.What == "8 stalls built in city 0");
-        Assert.Contains(run.Bot.Milestones.Reached, m => m.Kind == Tidewater.Bot.MilestoneKind.City);
+        Assert.Contains(run.Bot.Milestones.Reached, m => m.Kind == MilestoneKind.City);
         Assert.True(StallsManager.Instance!.AlreadyBuiltStalls.Count >= 1);
     }
 }
