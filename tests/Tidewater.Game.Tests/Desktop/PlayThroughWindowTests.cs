@@ -20,11 +20,14 @@ namespace Tidewater.Game.Tests.Desktop;
 public sealed partial class PlayThroughWindowTests : IDisposable
 {
     private const int Width = 540, Height = 960;
-    // Game time runs faster so the first shopper's walk fits a short test; dialogue typing runs on real time.
-    private const string TimeScale = "10";
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(50);
-    // A prompt still waiting this long after its click has lost the click: it is clicked again.
-    private static readonly TimeSpan Quiet = TimeSpan.FromSeconds(4);
+    // Game time runs at the debug speed of 3× so the first shopper's walk fits a short test; dialogue
+    // typing runs on real time anyway. Faster would not gain much and would let one slow frame during
+    // an upgrade press reach the button's long-press repeat (0.3 s of game time) and buy a level twice.
+    private const string TimeScale = "3";
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
+    // Longer than the quietest stretch of the tutorial (the shopper's walk, about 6 s): a prompt still
+    // waiting this long after its click has lost the click and is clicked again.
+    private static readonly TimeSpan Quiet = TimeSpan.FromSeconds(12);
     private const string Finished = $"dialogue {nameof(GuideStep.UpgradeCarPark)} line 1";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tidewater-play-").FullName;
