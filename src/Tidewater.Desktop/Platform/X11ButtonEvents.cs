@@ -56,7 +56,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return Unavailable($"{e.Message}");
+            return Unavailable(e.Message);
         }
     }
 
