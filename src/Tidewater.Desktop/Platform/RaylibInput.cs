@@ -30,11 +30,11 @@ public static class RaylibInput
         return [.. map];
     }
 
-    public static void Poll(RawInput raw)
+    public static void Poll(RawInput raw, LeftButtonReader button)
     {
         var mouse = Raylib.GetMousePosition();
         raw.PointerPosition = mouse;
-        raw.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        raw.PointerDown = button.Read();
         raw.Wheel += Raylib.GetMouseWheelMove();
 
         raw.KeysDown.Clear();

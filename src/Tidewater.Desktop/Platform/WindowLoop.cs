@@ -63,6 +63,7 @@ public static class WindowLoop
     {
         var result = 0;
         var cursor = new PointerCursor();
+        using var button = new LeftButtonReader();
         while (true)
         {
             var dt = Raylib.GetFrameTime();
@@ -74,7 +75,7 @@ public static class WindowLoop
 
             host.ScreenSize = DesktopWindow.Size();
             window.TrackSize(host.ScreenSize);
-            RaylibInput.Poll(host.Input.Raw);
+            RaylibInput.Poll(host.Input.Raw, button);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) DialogBack.CloseTopDialog();
             host.Step(dt);
             cursor.Show(CameraManager.Instance?.IsPointerOverTappable ?? false);
