@@ -7,7 +7,8 @@ namespace Tidewater.Desktop.Reports;
 /// <summary>
 /// The balance report of a bot's headless run: the pacing goals beside what the run reached, every
 /// milestone with its time, the longest stretch with nothing affordable, and a plot of the wallet
-/// and the revenue per minute written beside the report (same name, ".png").
+/// and the revenue per minute written beside the report (same name, ".png"), and the samples behind
+/// the plot as a table (".csv").
 /// </summary>
 public static class BalanceReport
 {
@@ -19,6 +20,7 @@ public static class BalanceReport
         if (folder != null) Directory.CreateDirectory(folder);
         var plot = PlotPath(path);
         BalancePlot.Write(plot, bot.Balance.Samples, bot.Milestones.Reached);
+        File.WriteAllLines(Path.ChangeExtension(path, ".csv"), Samples(bot.Balance.Samples));
         File.WriteAllText(path, Markdown(bot, runSeconds, Path.GetFileName(plot)));
     }
 
@@ -48,6 +50,12 @@ public static class BalanceReport
         Section(md, bot, MilestoneKind.City, "Cities");
         Section(md, bot, MilestoneKind.MainTask, "Main-line tasks received");
         return md.ToString();
+    }
+
+    private static IEnumerable<string> Samples(IReadOnlyList<BalanceSample> samples)
+    {
+        yield return "seconds,city,wallet,revenue_per_minute";
+        foreach (var s in samples) yield return Invariant($"{s.Seconds:0},{s.City},{s.Money:G6},{s.RevenuePerMinute:G6}");
     }
 
     private static void Section(StringBuilder md, GreedyBot bot, MilestoneKind kind, string title)

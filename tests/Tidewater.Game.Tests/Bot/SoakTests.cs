@@ -26,8 +26,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"{run.Elapsed.TotalSeconds:0.0} s of wall time; {run.Watch.MoneyChecks} money strings and {run.Watch.TextsScanned} texts checked");
 
         Assert.True(run.Hours >= Hours, $"the run stopped at {run.Hours:0.000} h");
-        Assert.Empty(run.Watch.Faults);
-        Assert.Empty(verdict.Problems);
+        Assert.True(run.Watch.Faults.Count == 0, string.Join('\n', run.Watch.Faults));
+        Assert.True(verdict.Problems.Count == 0, string.Join('\n', verdict.Problems));
         // The checks looked at a store in full swing, and the first city's scene was let go of.
         Assert.True(run.Watch.MoneyChecks > 10_000 && run.Watch.TextsScanned > 10_000);
         Assert.True(run.Watch.ScenesLeft >= 3, $"{run.Watch.ScenesLeft} scenes left: the boot, the first city and the move");

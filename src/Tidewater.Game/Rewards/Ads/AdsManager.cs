@@ -28,7 +28,15 @@ public sealed class AdsManager : Singleton<AdsManager>
     {
         callback = c;
         if (c == null) return;
-        c();
+        try
+        {
+            c();
+        }
+        finally
+        {
+            // A granted bonus is not kept: the gate outlives scenes and would hold the dialog that asked.
+            if (callback == c) callback = null;
+        }
         PassReports.BonusUsed();
     }
 }
