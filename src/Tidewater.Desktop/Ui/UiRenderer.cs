@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
 {
     private readonly UiTextureCache _textures = new();
     private readonly List<Vector2> _fan = [];
+    private readonly GlyphQuads _glyphs;
     private Rect? _scissor;
     private bool _scissorOn;
 
@@ -27,6 +28,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
     public UiRenderer(Font font, float letterSpacingEm = 0f)
     {
         Font = font;
+        _glyphs = new GlyphQuads(font);
         Measurer = new RaylibTextMeasurer(font, letterSpacingEm);
         Text.Measurer = Measurer;
         if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -322,7 +324,8 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         var size = text.ShownFontSize;
         var spacing = Measurer.Spacing(size);
         var outline = text.OutlineWidth > 0f ? ToRay(text.OutlineColor with { A = MathUtil.Clamp01(text.OutlineColor.A * text.Color.A * alpha) }) : default;
-        Use(Font.Texture.Id);
+        Use(_glyphs.TextureId);
+        Rlgl.SetTexture(_glyphs.TextureId);
         var lines = text.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -330,9 +333,10 @@ public sealed class UiRenderer : IDrawPass, IDisposable
             if (line.Value.Length == 0) continue;
             if (text.OutlineWidth > 0f && outline.A > 0)
                 foreach (var d in OutlineDirections)
-                    Raylib.DrawTextEx(Font, line.Value, line.Offset + d * text.OutlineWidth, size, spacing, outline);
-            Raylib.DrawTextEx(Font, line.Value, line.Offset, size, spacing, color);
+                    _glyphs.Draw(line.Value, line.Offset + d * text.OutlineWidth, size, spacing, outline);
+            _glyphs.Draw(line.Value, line.Offset, size, spacing, color);
         }
+        Rlgl.SetTexture(0);
     }
 
     // ---- clipping ---------------------------------------------------------------------------
