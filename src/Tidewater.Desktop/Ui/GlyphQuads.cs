@@ -8,7 +8,8 @@ namespace Tidewater.Desktop.Ui;
 /// Lays out and draws a line of text as Raylib's DrawTextEx does (the same quads, texture
 /// coordinates and advances), but finds each glyph through a table made once instead of Raylib's
 /// search through the whole glyph list, which for a font holding every character of five
-/// languages costs thousands of comparisons per Chinese, Japanese or Korean character.
+/// languages costs thousands of comparisons per Chinese, Japanese or Korean character. The glyphs
+/// are read from <c>texture</c>: the font's own, or a copy of it at the top of a larger one.
 /// </summary>
 internal sealed class GlyphQuads
 {
@@ -16,14 +17,16 @@ internal sealed class GlyphQuads
     private const float LineSpacing = 2f;
 
     private readonly Font _font;
+    private readonly Texture2D _texture;
     private readonly Dictionary<int, int> _index = [];
     private readonly Rectangle[] _recs;
     private readonly GlyphInfo[] _glyphs;
     private readonly int _fallback;
 
-    public unsafe GlyphQuads(Font font)
+    public unsafe GlyphQuads(Font font, Texture2D texture)
     {
         _font = font;
+        _texture = texture;
         var count = Math.Max(0, font.GlyphCount);
         _recs = new Rectangle[count];
         _glyphs = new GlyphInfo[count];
@@ -37,14 +40,13 @@ internal sealed class GlyphQuads
         _fallback = _index.GetValueOrDefault('?', 0);
     }
 
-    public uint TextureId => _font.Texture.Id;
+    public uint TextureId => _texture.Id;
 
     /// <summary>Draws <paramref name="text"/> with its upper-left corner at <paramref name="position"/>; the caller has set the texture.</summary>
     public void Draw(string text, Vector2 position, float fontSize, float spacing, Color tint)
     {
         if (_recs.Length == 0 || text.Length == 0) return;
-        var texture = _font.Texture;
-        float width = texture.Width, height = texture.Height;
+        float width = _texture.Width, height = _texture.Height;
         var scale = fontSize / _font.BaseSize;
         var padding = (float)_font.GlyphPadding;
         float x = 0f, y = 0f;

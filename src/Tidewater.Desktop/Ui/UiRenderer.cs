@@ -18,7 +18,8 @@ namespace Tidewater.Desktop.Ui;
 /// </summary>
 public sealed class UiRenderer : IDrawPass, IDisposable
 {
-    private readonly UiTextureCache _textures = new();
+    private readonly UiAtlas? _atlas;
+    private readonly UiTextureCache _textures;
     private readonly List<Vector2> _fan = [];
     private readonly GlyphQuads _glyphs;
     private Rect? _scissor;
@@ -28,10 +29,12 @@ public sealed class UiRenderer : IDrawPass, IDisposable
     public UiRenderer(Font font, float letterSpacingEm = 0f)
     {
         Font = font;
-        _glyphs = new GlyphQuads(font);
+        if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlas = font.Texture.Id != 0 ? UiAtlas.ForFont(font) : null;
+        _textures = new UiTextureCache(_atlas);
+        _glyphs = new GlyphQuads(font, _atlas?.Texture ?? font.Texture);
         Measurer = new RaylibTextMeasurer(font, letterSpacingEm);
         Text.Measurer = Measurer;
-        if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     public Font Font { get; }
@@ -79,6 +82,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
             for (var i = 0; i < items.Count; i++) DrawItem(items[i]);
         }
         SetScissor(null);
+        _atlas?.EndFrame();
     }
 
     private void DrawItem(in UiDrawItem item)
@@ -162,8 +166,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         var sprite = image.Sprite;
         if (sprite == null && radius * scale < 0.5f)
         {
-            Use(Raylib.GetShapesTexture().Id);
-            Raylib.DrawRectangleRec(ToDraw(fillLocal, frame), color);
+            DrawSolid(ToDraw(fillLocal, frame), color);
             return;
         }
         if (sprite != null && !sprite.IsSliced)
@@ -216,22 +219,49 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         var borderPixels = sprite.SliceUnits * scale;
         var texture = _textures.Sprite(sprite, borderPixels / sprite.SliceBorder);
         var border = Math.Max(1, (int)MathF.Round(sprite.SliceBorder * texture.Width));
-        DrawNinePatch(texture, border, dest, sprite.SliceUnits / border, color, cut);
+        DrawNinePatch(UiTexture.Whole(texture), border, dest, sprite.SliceUnits / border, color, cut);
     }
 
     // Nine-slices a square texture: `border` texels at each edge keep their size (`unitsPerTexel`
     // units each), the rest stretches. Each piece is cut to `cut` (draw space) with its texture
     // coordinates moved along, and the middle can be left out where something opaque covers it.
-    private void DrawNinePatch(Texture2D texture, int border, Rectangle dest, float unitsPerTexel, RayColor color, Rectangle cut, bool drawCenter = true)
+    // A plain rectangle: from the atlas's white block, so it joins the batch of panels and text.
+    private void DrawSolid(Rectangle dest, RayColor color)
+    {
+        if (_atlas == null)
+        {
+            Use(Raylib.GetShapesTexture().Id);
+            Raylib.DrawRectangleRec(dest, color);
+            return;
+        }
+        var white = _atlas.White;
+        float u = (white.X + white.Width / 2f) / _atlas.Width, v = (white.Y + white.Height / 2f) / _atlas.Height;
+        Use(_atlas.Texture.Id);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(dest.X, dest.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(dest.X, dest.Y + dest.Height);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(dest.X + dest.Width, dest.Y + dest.Height);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(dest.X + dest.Width, dest.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawNinePatch(UiTexture texture, int border, Rectangle dest, float unitsPerTexel, RayColor color, Rectangle cut, bool drawCenter = true)
     {
         var edge = border * unitsPerTexel;
         var edgeX = MathF.Min(edge, dest.Width / 2f);
         var edgeY = MathF.Min(edge, dest.Height / 2f);
         Span<float> xs = [dest.X, dest.X + edgeX, dest.X + dest.Width - edgeX, dest.X + dest.Width];
         Span<float> ys = [dest.Y, dest.Y + edgeY, dest.Y + dest.Height - edgeY, dest.Y + dest.Height];
-        float uEdge = edgeX / unitsPerTexel / texture.Width, vEdge = edgeY / unitsPerTexel / texture.Height;
-        Span<float> us = [0f, uEdge, 1f - uEdge, 1f];
-        Span<float> vs = [0f, vEdge, 1f - vEdge, 1f];
+        float uEdge = edgeX / unitsPerTexel / texture.Texels.Width, vEdge = edgeY / unitsPerTexel / texture.Texels.Height;
+        Span<float> us = [texture.U(0f), texture.U(uEdge), texture.U(1f - uEdge), texture.U(1f)];
+        Span<float> vs = [texture.V(0f), texture.V(vEdge), texture.V(1f - vEdge), texture.V(1f)];
 
         Use(texture.Id);
         Rlgl.SetTexture(texture.Id);
@@ -356,5 +386,9 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         }
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _atlas?.Dispose();
+    }
 }

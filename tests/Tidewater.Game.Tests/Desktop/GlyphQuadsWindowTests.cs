@@ -9,8 +9,9 @@ using Tidewater.Engine;
 namespace Tidewater.Game.Tests.Desktop;
 
 /// <summary>
-/// The UI draws text through its own glyph table; the picture must be the one Raylib's DrawTextEx
-/// gives for the same string, size and spacing. Skipped without a display.
+/// The UI draws text through its own glyph table, from the copy of the font's glyphs in the UI
+/// atlas; the picture must be the one Raylib's DrawTextEx gives from the font itself for the same
+/// string, size and spacing (both filtered bilinearly, as the UI does). Skipped without a display.
 /// </summary>
 public sealed class GlyphQuadsWindowTests
 {
@@ -30,7 +31,10 @@ public sealed class GlyphQuadsWindowTests
         {
             // The atlas holds every character of the string but the snowman, which falls back.
             using var fonts = FontAtlas.Load(textCodepoints: text.EnumerateRunes().Select(r => r.Value).Where(c => c != Snowman));
-            var glyphs = new GlyphQuads(fonts.Font);
+            Raylib.SetTextureFilter(fonts.Font.Texture, TextureFilter.Bilinear);
+            using var atlas = UiAtlas.ForFont(fonts.Font);
+            Assert.NotNull(atlas);
+            var glyphs = new GlyphQuads(fonts.Font, atlas.Texture);
             var position = new Vector2(7.25f, 5.5f);
             var ours = Capture(() =>
             {
