@@ -20,7 +20,6 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int MaskRows = 1024;
     private const int WhiteSize = 8;
 
-    private readonly byte[] _pixels;
     private readonly int _width, _height;
     private Texture2D _texture;
     private int _shelfX, _shelfY, _shelfHeight;
@@ -28,7 +27,6 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private UiAtlas(byte[] pixels, int width, int height, int maskTop)
     {
-        _pixels = pixels;
         _width = width;
         _height = height;
         _shelfY = maskTop;
@@ -110,7 +108,6 @@ internal sealed unsafe class UiAtlas : IDisposable
                 cell[k] = 255;
                 cell[k + 1] = rgba[(sy * w + sx) * 4 + 3];
             }
-            Array.Copy(cell, y * cellW * 2, _pixels, ((y0 + y) * _width + x0) * 2, cellW * 2);
         }
         fixed (byte* data = cell) Raylib.UpdateTextureRec(_texture, new Rectangle(x0, y0, cellW, cellH), data);
         _mipmapsStale = true;
