@@ -18,6 +18,8 @@ internal sealed class FullStore : IDisposable
         var clock = new ManualClock(DateTimeOffset.UtcNow);
         _store = SqlitePreferenceStore.Open(SavePaths.ResolveFile(_folder), fresh: false, clock);
         FullStoreSave.Write(_store);
+        // Checked in today: the daily wheel would otherwise cover the store that is measured.
+        _store.SetString("dailyCheckInData", JsonRecords.ToJson(new Progression.DailyCheckInData { signInTime = clock.UtcNow.ToUnixTimeSeconds(), isReceive = true }));
         _previous = PlayerPrefsUtils.Store;
         PlayerPrefsUtils.Store = _store;
         Host = GameLauncher.CreateHost(options, clock);

@@ -8,7 +8,9 @@ namespace Tidewater.Desktop.Rendering;
 /// The shader of every mesh: a soft sun (wrapped Lambert), a sky/ground hemisphere ambient and a
 /// light rim. Normals come from the screen-space derivatives of the surface, so every triangle
 /// is flat-shaded — the low-poly look — whatever normals the mesh carries.
-/// Raylib binds mvp, matModel and colDiffuse (the per-draw colour) by their default names; the
+/// The surface colour is the vertex colour times colDiffuse (the per-draw colour): a batch of many
+/// primitives carries its colours in the vertices, a single primitive without vertex colours gets
+/// white there. Raylib binds mvp, matModel, colDiffuse and vertexColor by their default names; the
 /// material that uses the shader owns it and unloads it.
 /// </summary>
 public sealed class LitShader
@@ -16,12 +18,15 @@ public sealed class LitShader
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragWorld;
+        out vec4 fragColor;
         void main()
         {
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -29,6 +34,7 @@ public sealed class LitShader
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorld;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -42,8 +48,9 @@ public sealed class LitShader
             float sun = max((dot(n, sunDirection) + 0.3) / 1.3, 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - abs(dot(n, viewDirection)), 4.0) * 0.12;
-            vec3 lit = colDiffuse.rgb * (ambient + sunColor * sun) + vec3(rim);
-            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
+            vec4 surface = colDiffuse * fragColor;
+            vec3 lit = surface.rgb * (ambient + sunColor * sun) + vec3(rim);
+            finalColor = vec4(min(lit, vec3(1.0)), surface.a);
         }
         """;
 

@@ -13,11 +13,15 @@ public sealed class PrimitiveMeshes : IDisposable
     private const int Slices = 8, FewSlices = 6;
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
     private readonly Mesh[] _small = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
+    private readonly PrimitiveShape[] _shapes;
+    private readonly PrimitiveShape[] _smallShapes;
 
     public PrimitiveMeshes()
     {
         Build(_meshes, Slices, rings: 6, capRings: 3);
         Build(_small, FewSlices, rings: 4, capRings: 2);
+        _shapes = Array.ConvertAll(_meshes, PrimitiveShape.From);
+        _smallShapes = Array.ConvertAll(_small, PrimitiveShape.From);
     }
 
     private static void Build(Mesh[] set, int slices, int rings, int capRings)
@@ -34,6 +38,9 @@ public sealed class PrimitiveMeshes : IDisposable
 
     /// <summary>The same primitive with fewer faces, for pieces a few pixels across.</summary>
     public Mesh Small(PrimitiveMesh kind) => _small[(int)kind];
+
+    /// <summary>The triangles of <see cref="this"/> or <see cref="Small"/> on the CPU, for batching.</summary>
+    public PrimitiveShape Shape(PrimitiveMesh kind, bool small) => (small ? _smallShapes : _shapes)[(int)kind];
 
     // Raylib's cylinder and cone stand on y = 0; ours are centred like the other primitives.
     private static Mesh Centred(Mesh mesh)

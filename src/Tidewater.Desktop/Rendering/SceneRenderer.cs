@@ -8,9 +8,10 @@ namespace Tidewater.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: clears to the main camera's background, then draws every enabled
-/// <see cref="MeshRenderer"/> of the shown and the persistent scene with the lit shader, then a soft
-/// blob on the ground under each renderer that asks for one, then the playing particles. Meshes, shader and materials are
-/// made once; a frame allocates nothing.
+/// <see cref="MeshRenderer"/> of the shown and the persistent scene with the lit shader (merged into
+/// a <see cref="MeshBatch"/>, in tree order), then a soft blob on the ground under each renderer that
+/// asks for one (one textured quad batch), then the playing particles. Meshes, shader and materials
+/// are made once; a frame allocates nothing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
 {
@@ -23,6 +24,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _shader = new();
     private readonly ParticleRenderer _particles = new();
+    private readonly MeshBatch _batch = new();
     private Material _lit;
     private Material _blob;
     private Matrix4x4[] _blobs = new Matrix4x4[256];
@@ -54,6 +56,10 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
     public int BlobDraws { get; private set; }
     public int ParticleDraws => _particles.ParticleDraws;
 
+    /// <summary>Draw calls the meshes took in the last frame, and their triangles.</summary>
+    public int MeshDrawCalls => _batch.DrawCalls;
+    public int MeshTriangles => _batch.Triangles;
+
     public void Draw(GameHost host)
     {
         var camera = Camera.Main;
@@ -74,8 +80,10 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
         _shader.SetView(camera.Node.Forward);
         MeshDraws = 0;
         _blobCount = 0;
+        _batch.Begin();
         DrawScene(host.Scenes.ActiveScene);
         DrawScene(host.Scenes.Persistent);
+        _batch.Draw(_lit);
         DrawBlobs();
         _particles.Draw(host, view);
         Raylib.EndMode3D();
@@ -154,8 +162,7 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
     {
         var world = node.LocalToWorld;
         if (OutOfView(world, renderer.HideBelowPixels, out var small)) return;
-        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToRaylib(renderer.Color);
-        Raylib.DrawMesh(small ? _meshes.Small(renderer.Mesh) : _meshes[renderer.Mesh], _lit, GlSpace.ToGl(world));
+        _batch.Add(_meshes.Shape(renderer.Mesh, small), world, GlSpace.ToRaylib(renderer.Color));
         MeshDraws++;
         if (renderer.BlobShadow) AddBlob(world, renderer.BlobScale, renderer.Mesh == PrimitiveMesh.Capsule ? 1f : 0.5f);
     }
@@ -173,20 +180,43 @@ public sealed unsafe class SceneRenderer : IDrawPass, IDisposable
             world.M41, bottom + BlobLift, world.M43, 1);
     }
 
+    // The unit plane's corners and their texture coordinates, in the order rlgl takes a quad.
+    private static readonly Vector3[] BlobCorners = [new(-0.5f, 0f, 0.5f), new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f)];
+    private static readonly Vector2[] BlobUvs = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)];
+
+    // All blobs as one textured quad batch: they lie flat, face the sky and share one texture.
     private void DrawBlobs()
     {
         BlobDraws = _blobCount;
         if (_blobCount == 0) return;
-        var quad = _meshes[PrimitiveMesh.Plane];
-        // Blobs darken what is under them but must not hide each other from the depth test.
+        // Blobs darken what is under them but must not hide each other from the depth test; the
+        // batch is drawn before the depth mask comes back on.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < _blobCount; i++) Raylib.DrawMesh(quad, _blob, GlSpace.ToGl(_blobs[i]));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_blob.Maps[(int)MaterialMapIndex.Albedo].Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(BlobTint.R, BlobTint.G, BlobTint.B, BlobTint.A);
+        for (var i = 0; i < _blobCount; i++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                var p = GlSpace.ToGl(Vector3.Transform(BlobCorners[c], _blobs[i]));
+                Rlgl.TexCoord2f(BlobUvs[c].X, BlobUvs[c].Y);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
     public void Dispose()
     {
         _particles.Dispose();
+        _batch.Dispose();
         Raylib.UnloadMaterial(_blob);
         Raylib.UnloadMaterial(_lit);
         _meshes.Dispose();

@@ -18,8 +18,10 @@ namespace Tidewater.Desktop.Ui;
 /// </summary>
 public sealed class UiRenderer : IDrawPass, IDisposable
 {
-    private readonly UiTextureCache _textures = new();
+    private readonly UiAtlas? _atlas;
+    private readonly UiTextureCache _textures;
     private readonly List<Vector2> _fan = [];
+    private readonly GlyphQuads _glyphs;
     private Rect? _scissor;
     private bool _scissorOn;
 
@@ -27,13 +29,35 @@ public sealed class UiRenderer : IDrawPass, IDisposable
     public UiRenderer(Font font, float letterSpacingEm = 0f)
     {
         Font = font;
+        if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlas = font.Texture.Id != 0 ? UiAtlas.ForFont(font) : null;
+        _textures = new UiTextureCache(_atlas);
+        _glyphs = new GlyphQuads(font, _atlas?.Texture ?? font.Texture);
         Measurer = new RaylibTextMeasurer(font, letterSpacingEm);
         Text.Measurer = Measurer;
-        if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     public Font Font { get; }
     public RaylibTextMeasurer Measurer { get; }
+
+    /// <summary>
+    /// OpenGL draw calls the last <see cref="DrawCanvases"/> handed on: rlgl batches quads until the
+    /// texture changes or the batch is flushed (a clip, a mirrored graphic).
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
+    private uint _texture;
+
+    // Counts a draw call when the quads that follow need another texture than the last ones.
+    private void Use(uint texture)
+    {
+        if (texture == _texture) return;
+        _texture = texture;
+        DrawCalls++;
+    }
+
+    // After a flush the next quads start a new draw call whatever their texture.
+    private void Flushed() => _texture = 0;
 
     /// <summary>Leaves the world-space canvases out: a held still of the world already shows them.</summary>
     public bool SkipWorldCanvases { get; set; }
@@ -44,6 +68,8 @@ public sealed class UiRenderer : IDrawPass, IDisposable
     public void DrawCanvases(GameHost host, bool worldOnly)
     {
         // The host laid the UI out at the end of the frame, after everything that moves it.
+        DrawCalls = 0;
+        Flushed();
         var system = UiEventSystem.Of(host);
         // Index loops: foreach over the read-only lists boxes an enumerator each time.
         var canvases = system.Canvases;
@@ -56,6 +82,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
             for (var i = 0; i < items.Count; i++) DrawItem(items[i]);
         }
         SetScissor(null);
+        _atlas?.EndFrame();
     }
 
     private void DrawItem(in UiDrawItem item)
@@ -76,6 +103,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         if (mirrored)
         {
             Rlgl.DrawRenderBatchActive();
+            Flushed();
             Rlgl.DisableBackfaceCulling();
         }
         Rlgl.PushMatrix();
@@ -83,7 +111,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         switch (graphic)
         {
             case EngineImage image:
-                DrawImage(image, rect, item.Alpha, scale, toScreen, item.Clip);
+                DrawImage(image, rect, item.Alpha, scale, toScreen);
                 break;
             case Text text:
                 DrawText(text, item.Alpha);
@@ -93,6 +121,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         if (mirrored)
         {
             Rlgl.DrawRenderBatchActive();
+            Flushed();
             Rlgl.EnableBackfaceCulling();
         }
     }
@@ -116,7 +145,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
 
     // ---- images -----------------------------------------------------------------------------
 
-    private void DrawImage(EngineImage image, Rect frame, float alpha, float scale, Matrix3x2 toScreen, Rect? clip)
+    private void DrawImage(EngineImage image, Rect frame, float alpha, float scale, Matrix3x2 toScreen)
     {
         var color = ToRay(image.FinalColor(alpha));
         var area = image.DrawRect;
@@ -137,34 +166,34 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         var sprite = image.Sprite;
         if (sprite == null && radius * scale < 0.5f)
         {
-            Raylib.DrawRectangleRec(ToDraw(fillLocal, frame), color);
+            DrawSolid(ToDraw(fillLocal, frame), color);
             return;
         }
         if (sprite != null && !sprite.IsSliced)
         {
             var texture = _textures.Sprite(sprite, MathF.Max(area.Width, area.Height) * scale);
             var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+            Use(texture.Id);
             Raylib.DrawTexturePro(texture, source, ToDraw(fillLocal, frame), Vector2.Zero, 0f, color);
             return;
         }
 
-        // Rounded panels and sliced sprites keep their corners: a part fill cuts the whole shape instead of squeezing it.
-        if (!whole)
-        {
-            var part = ToDraw(fillLocal, frame);
-            var cut = Rect.Bounds(new Rect(part.X, part.Y, part.Width, part.Height), toScreen);
-            SetScissor(clip is { } outer ? Rect.Intersect(outer, cut) : cut);
-        }
-        if (sprite == null) DrawPanel(ToDraw(area, frame), radius, scale, color);
-        else DrawSliced(sprite, ToDraw(area, frame), scale, color);
-        if (!whole) SetScissor(clip);
+        // Rounded panels and sliced sprites keep their corners: a part fill cuts the whole shape
+        // instead of squeezing it. The cut is made on the quads themselves, not with a scissor,
+        // which would flush the batch twice for every bar.
+        var cut = whole ? NoCut : ToDraw(fillLocal, frame);
+        if (sprite == null) DrawPanel(ToDraw(area, frame), radius, scale, color, cut);
+        else DrawSliced(sprite, ToDraw(area, frame), scale, color, cut);
     }
 
-    private void DrawPanel(Rectangle dest, float radius, float scale, RayColor color)
+    // A cut that keeps everything.
+    private static readonly Rectangle NoCut = new(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
+
+    private void DrawPanel(Rectangle dest, float radius, float scale, RayColor color, Rectangle cut)
     {
         var pixels = Math.Clamp((int)MathF.Round(radius * scale), 1, 256);
         var texture = _textures.Panel(pixels);
-        DrawNinePatch(texture, UiTextureCache.PanelCorner(pixels), dest, 1f / scale, color);
+        DrawNinePatch(texture, UiTextureCache.PanelCorner(pixels), dest, 1f / scale, color, cut);
     }
 
     private void DrawShadow(EngineImage image, Rectangle panel, float radius, float alpha, float scale, bool coveredByPanel)
@@ -181,53 +210,95 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         // The shadow's middle lies under an opaque panel unless the offset pushes it out: skip it then.
         var middleInset = (UiTextureCache.ShadowCorner(r, blur) - blur) / scale;
         var hidden = coveredByPanel && MathF.Abs(offset.X) <= middleInset && MathF.Abs(offset.Y) <= middleInset;
-        DrawNinePatch(texture, UiTextureCache.ShadowCorner(r, blur), dest, 1f / scale, color, drawCenter: !hidden);
+        DrawNinePatch(texture, UiTextureCache.ShadowCorner(r, blur), dest, 1f / scale, color, NoCut, drawCenter: !hidden);
     }
 
-    private void DrawSliced(Sprite sprite, Rectangle dest, float scale, RayColor color)
+    private void DrawSliced(Sprite sprite, Rectangle dest, float scale, RayColor color, Rectangle cut)
     {
         // Size the texture so that its border is about as many texels as the border covers pixels.
         var borderPixels = sprite.SliceUnits * scale;
         var texture = _textures.Sprite(sprite, borderPixels / sprite.SliceBorder);
         var border = Math.Max(1, (int)MathF.Round(sprite.SliceBorder * texture.Width));
-        DrawNinePatch(texture, border, dest, sprite.SliceUnits / border, color);
+        DrawNinePatch(UiTexture.Whole(texture), border, dest, sprite.SliceUnits / border, color, cut);
     }
 
     // Nine-slices a square texture: `border` texels at each edge keep their size (`unitsPerTexel`
-    // units each), the rest stretches. The middle can be left out where something opaque covers it.
-    private static void DrawNinePatch(Texture2D texture, int border, Rectangle dest, float unitsPerTexel, RayColor color, bool drawCenter = true)
+    // units each), the rest stretches. Each piece is cut to `cut` (draw space) with its texture
+    // coordinates moved along, and the middle can be left out where something opaque covers it.
+    // A plain rectangle: from the atlas's white block, so it joins the batch of panels and text.
+    private void DrawSolid(Rectangle dest, RayColor color)
+    {
+        if (_atlas == null)
+        {
+            Use(Raylib.GetShapesTexture().Id);
+            Raylib.DrawRectangleRec(dest, color);
+            return;
+        }
+        var white = _atlas.White;
+        float u = (white.X + white.Width / 2f) / _atlas.Width, v = (white.Y + white.Height / 2f) / _atlas.Height;
+        Use(_atlas.Texture.Id);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(dest.X, dest.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(dest.X, dest.Y + dest.Height);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(dest.X + dest.Width, dest.Y + dest.Height);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(dest.X + dest.Width, dest.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawNinePatch(UiTexture texture, int border, Rectangle dest, float unitsPerTexel, RayColor color, Rectangle cut, bool drawCenter = true)
     {
         var edge = border * unitsPerTexel;
         var edgeX = MathF.Min(edge, dest.Width / 2f);
         var edgeY = MathF.Min(edge, dest.Height / 2f);
         Span<float> xs = [dest.X, dest.X + edgeX, dest.X + dest.Width - edgeX, dest.X + dest.Width];
         Span<float> ys = [dest.Y, dest.Y + edgeY, dest.Y + dest.Height - edgeY, dest.Y + dest.Height];
-        float uEdge = edgeX / unitsPerTexel / texture.Width, vEdge = edgeY / unitsPerTexel / texture.Height;
-        Span<float> us = [0f, uEdge, 1f - uEdge, 1f];
-        Span<float> vs = [0f, vEdge, 1f - vEdge, 1f];
+        float uEdge = edgeX / unitsPerTexel / texture.Texels.Width, vEdge = edgeY / unitsPerTexel / texture.Texels.Height;
+        Span<float> us = [texture.U(0f), texture.U(uEdge), texture.U(1f - uEdge), texture.U(1f)];
+        Span<float> vs = [texture.V(0f), texture.V(vEdge), texture.V(1f - vEdge), texture.V(1f)];
 
+        Use(texture.Id);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var row = 0; row < 3; row++)
         {
+            var (y0, y1, v0, v1) = Cut(ys[row], ys[row + 1], vs[row], vs[row + 1], cut.Y, cut.Y + cut.Height);
+            if (y1 <= y0) continue;
             for (var col = 0; col < 3; col++)
             {
                 if (!drawCenter && row == 1 && col == 1) continue;
-                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+                var (x0, x1, u0, u1) = Cut(xs[col], xs[col + 1], us[col], us[col + 1], cut.X, cut.X + cut.Width);
+                if (x1 <= x0) continue;
                 // Corners in Raylib's order: upper left, lower left, lower right, upper right.
-                Rlgl.TexCoord2f(us[col], vs[row]);
-                Rlgl.Vertex2f(xs[col], ys[row]);
-                Rlgl.TexCoord2f(us[col], vs[row + 1]);
-                Rlgl.Vertex2f(xs[col], ys[row + 1]);
-                Rlgl.TexCoord2f(us[col + 1], vs[row + 1]);
-                Rlgl.Vertex2f(xs[col + 1], ys[row + 1]);
-                Rlgl.TexCoord2f(us[col + 1], vs[row]);
-                Rlgl.Vertex2f(xs[col + 1], ys[row]);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // One span of a piece cut to [lo, hi], its texture coordinate moved in proportion.
+    private static (float A, float B, float TexA, float TexB) Cut(float a, float b, float texA, float texB, float lo, float hi)
+    {
+        if (b <= a) return (a, a, texA, texA);
+        var ca = MathF.Max(a, lo);
+        var cb = MathF.Min(b, hi);
+        var k = (texB - texA) / (b - a);
+        return (ca, cb, texA + (ca - a) * k, texA + (cb - a) * k);
     }
 
     private void DrawRadial(EngineImage image, Rect frame, Rect area, RayColor color, float scale, Matrix3x2 toScreen)
@@ -240,6 +311,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
 
         // Each triangle goes in as a quad with its last corner twice: staying in quad mode keeps
         // rlgl's batch from dropping textures when the draw mode changes.
+        Use(textureId);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -282,6 +354,8 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         var size = text.ShownFontSize;
         var spacing = Measurer.Spacing(size);
         var outline = text.OutlineWidth > 0f ? ToRay(text.OutlineColor with { A = MathUtil.Clamp01(text.OutlineColor.A * text.Color.A * alpha) }) : default;
+        Use(_glyphs.TextureId);
+        Rlgl.SetTexture(_glyphs.TextureId);
         var lines = text.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -289,9 +363,10 @@ public sealed class UiRenderer : IDrawPass, IDisposable
             if (line.Value.Length == 0) continue;
             if (text.OutlineWidth > 0f && outline.A > 0)
                 foreach (var d in OutlineDirections)
-                    Raylib.DrawTextEx(Font, line.Value, line.Offset + d * text.OutlineWidth, size, spacing, outline);
-            Raylib.DrawTextEx(Font, line.Value, line.Offset, size, spacing, color);
+                    _glyphs.Draw(line.Value, line.Offset + d * text.OutlineWidth, size, spacing, outline);
+            _glyphs.Draw(line.Value, line.Offset, size, spacing, color);
         }
+        Rlgl.SetTexture(0);
     }
 
     // ---- clipping ---------------------------------------------------------------------------
@@ -300,6 +375,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
     {
         if (rect == _scissor && _scissorOn == rect.HasValue) return;
         if (_scissorOn) Raylib.EndScissorMode();
+        Flushed();
         _scissor = rect;
         _scissorOn = rect.HasValue;
         if (rect is { } r)
@@ -310,5 +386,9 @@ public sealed class UiRenderer : IDrawPass, IDisposable
         }
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _atlas?.Dispose();
+    }
 }
