@@ -132,7 +132,8 @@ public sealed partial class PlayThroughWindowTests : IDisposable
     {
         while (clock.Elapsed < Budget && !game.HasExited)
         {
-            var found = Xdotool(allowFailure: true, "search", "--onlyvisible", "--name", "^" + DesktopWindow.Title + "$");
+            // By process: the test run's own window, kept open between window tests, has the same title.
+            var found = Xdotool(allowFailure: true, "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^" + DesktopWindow.Title + "$");
             var window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (window != null) return window.Trim();
             Thread.Sleep(100);
