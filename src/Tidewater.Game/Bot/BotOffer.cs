@@ -1,5 +1,9 @@
 namespace Tidewater.Bot;
 
-/// <summary>One purchase the bot could make: what it is, its price in money, and how a player makes it.
-/// <c>Buy(again)</c> opens the dialog and buys; while <c>again()</c> holds, it keeps the button held and buys on.</summary>
-public sealed record BotOffer(string Name, string Price, Func<Func<bool>, IEnumerable<float>> Buy);
+/// <summary>One purchase the bot could make: what it is, its price in money when offered and as it stands
+/// now, and how a player makes it. <c>Buy(again)</c> opens the dialog and buys; while <c>again()</c> holds,
+/// it keeps the button held and buys on.</summary>
+public sealed record BotOffer(string Name, string Price, Func<string> PriceNow, Func<Func<bool>, IEnumerable<float>> Buy)
+{
+    public BotOffer(string name, Func<string> priceNow, Func<Func<bool>, IEnumerable<float>> buy) : this(name, priceNow(), priceNow, buy) { }
+}

@@ -15,7 +15,7 @@ namespace Tidewater.Bot;
 /// </summary>
 public sealed class GreedyBot
 {
-    public const float BuySeconds = 0.25f;
+    public const float BuySeconds = 1f;
     private const float LookSeconds = 0.2f;
     private const double RetrySeconds = 60;
 
@@ -121,19 +121,19 @@ public sealed class GreedyBot
         return best;
     }
 
-    /// <summary>How much dearer than the cheapest buy an upgrade may be for its button to stay held.</summary>
+    /// <summary>How much dearer than its first price an upgrade may grow for its button to stay held.</summary>
     public const string HoldWithin = "2";
 
-    // The button stays held while this upgrade is affordable and about as cheap as the best buy: a player
-    // holding it does not let go for a slightly cheaper one elsewhere.
-    private bool WorthHolding(string name)
+    // A player holding an upgrade's button lets go once the wallet runs short or the price has doubled:
+    // by then something else is likely the better buy.
+    private static Func<bool> WhileWorthHolding(BotOffer offer)
     {
-        var wallet = GameManager.Instance?.MoneyNum ?? "0";
-        if (Cheapest(wallet) is not { } best) return false;
-        foreach (var offer in UpgradeOffers.Collect())
-            if (offer.Name == name)
-                return ValueUtils.IsEnoughMoney(wallet, offer.Price) && ValueUtils.IsEnoughMoney(ValueUtils.ValueMultiplication(best.Price, HoldWithin), offer.Price);
-        return false;
+        var limit = ValueUtils.ValueMultiplication(offer.Price, HoldWithin);
+        return () =>
+        {
+            var price = offer.PriceNow();
+            return ValueUtils.IsEnoughMoney(GameManager.Instance?.MoneyNum ?? "0", price) && ValueUtils.IsEnoughMoney(limit, price);
+        };
     }
 
     private bool Refused(BotOffer offer) => _refusedUntil.TryGetValue(offer.Name, out var until) && Seconds < until;
@@ -166,7 +166,7 @@ public sealed class GreedyBot
     // A purchase that leaves the same offer at the same price bought nothing: it is left alone for a while.
     private IEnumerable<float> Buy(BotOffer offer)
     {
-        foreach (var wait in offer.Buy(() => WorthHolding(offer.Name))) yield return wait;
+        foreach (var wait in offer.Buy(WhileWorthHolding(offer))) yield return wait;
         if (UpgradeOffers.Collect().Any(o => o.Name == offer.Name && o.Price == offer.Price))
         {
             Log.Info($"Bot: \"{offer.Name}\" for {offer.Price} bought nothing; trying others first.");

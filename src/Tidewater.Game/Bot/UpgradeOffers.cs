@@ -42,17 +42,17 @@ public static class UpgradeOffers
             if (!stall.IsBuilt)
             {
                 if (StallPurchase.TryGetPrice(stall, out var price))
-                    offers.Add(new BotOffer($"{BuildPrefix}{stall.stallsType}", price, _ => InOffice(d => d.ClickBuildStall(index))));
+                    offers.Add(new BotOffer($"{BuildPrefix}{stall.stallsType}", () => price, _ => InOffice(d => d.ClickBuildStall(index))));
                 continue;
             }
             var d = stall.StallsDetailsData;
             var design = stall.StallsBaseDetailsData;
             if (d.level < StallsDialogView.TopLevel)
-                offers.Add(new BotOffer($"{stall.stallsType} goods", stall.GetGoodsUpgradePrice(), again => InStall(stall, v => v.UpgradeStalls(), again)));
+                offers.Add(new BotOffer($"{stall.stallsType} goods", stall.GetGoodsUpgradePrice, again => InStall(stall, v => v.UpgradeStalls(), again)));
             if (d.employeeNum >= 1 && d.employeeNum < design.employeeMaxNum && d.employeeNum <= design.employeePrice.Count)
-                offers.Add(new BotOffer($"{stall.stallsType} waiter", stall.GetUpgradeEmployeeNumPrice(), again => InStall(stall, v => v.UpgradeEmployeeNum(), again)));
+                offers.Add(new BotOffer($"{stall.stallsType} waiter", stall.GetUpgradeEmployeeNumPrice, again => InStall(stall, v => v.UpgradeEmployeeNum(), again)));
             if (d.employeeLevel < design.employeeMaxLevel)
-                offers.Add(new BotOffer($"{stall.stallsType} waiter speed", stall.GetUpgradeEfficiencyPrice(), again => InStall(stall, v => v.UpgradeEmployeeEfficiency(), again)));
+                offers.Add(new BotOffer($"{stall.stallsType} waiter speed", stall.GetUpgradeEfficiencyPrice, again => InStall(stall, v => v.UpgradeEmployeeEfficiency(), again)));
         }
     }
 
@@ -62,9 +62,9 @@ public static class UpgradeOffers
         var d = park.CarParkData;
         var index = d.carParkLevel - 1;
         if (d.carParkLevel < d.carParkMaxLevel && index >= 0 && index < d.upgradeCost.Count)
-            offers.Add(new BotOffer("car park", ValueUtils.GetCarParkUpgradeCost(d.upgradeCost, d.carParkLevel), again => InCarPark(park, v => v.UpgradeCarPark(), again)));
+            offers.Add(new BotOffer("car park", () => ValueUtils.GetCarParkUpgradeCost(d.upgradeCost, d.carParkLevel), again => InCarPark(park, v => v.UpgradeCarPark(), again)));
         if (d.advertisingLevel < d.advertisingMaxLevel)
-            offers.Add(new BotOffer("advertising", ValueUtils.GetCarParkingAdvertisingUpgradePrice(d.advertisingLevel), again => InCarPark(park, v => v.UpgradeAdvertising(), again)));
+            offers.Add(new BotOffer("advertising", () => ValueUtils.GetCarParkingAdvertisingUpgradePrice(d.advertisingLevel), again => InCarPark(park, v => v.UpgradeAdvertising(), again)));
     }
 
     private static void AddCheckout(List<BotOffer> offers)
@@ -75,10 +75,10 @@ public static class UpgradeOffers
         {
             var record = records[i];
             if (record.states == CashierStates.Unlock && record.level < record.maxLevel)
-                offers.Add(new BotOffer($"cashier {record.id}", ValueUtils.GetCashierUpgradeCost(record.basePrice, record.level, record.coefficient),
+                offers.Add(new BotOffer($"cashier {record.id}", () => ValueUtils.GetCashierUpgradeCost(record.basePrice, record.level, record.coefficient),
                     again => InCheckout(counter, v => v.cashierItemList.FirstOrDefault(r => r.data == record)?.UpgradeCashier(), again)));
             else if (record.states == CashierStates.NotUnlock && (StallsManager.Instance?.IsStallsUnlock(record.type) ?? false))
-                offers.Add(new BotOffer($"hire cashier {record.id}", record.unlockPrice, _ => InCheckout(counter, v => v.HireNewCashier(), Once)));
+                offers.Add(new BotOffer($"hire cashier {record.id}", () => record.unlockPrice, _ => InCheckout(counter, v => v.HireNewCashier(), Once)));
         }
     }
 
@@ -93,11 +93,11 @@ public static class UpgradeOffers
             if (!berth.IsUnlock()) continue;
             var index = i;
             if (berth.level < design.maxLevel)
-                offers.Add(new BotOffer($"boat {berth.type}", berth.GetUpgradeBoatCost(design), again => InPier(pier, index, berth, v => v.UpgradeBoatLevel(), again)));
+                offers.Add(new BotOffer($"boat {berth.type}", () => berth.GetUpgradeBoatCost(design), again => InPier(pier, index, berth, v => v.UpgradeBoatLevel(), again)));
             if (berth.employeeNum < PierSaveRepair.MaxPorters(design) && berth.TryGetHirePorterCost(design, out var hire))
-                offers.Add(new BotOffer($"porter {berth.type}", hire, _ => InPier(pier, index, berth, v => v.HirePorter(), Once)));
+                offers.Add(new BotOffer($"porter {berth.type}", () => hire, _ => InPier(pier, index, berth, v => v.HirePorter(), Once)));
             if (berth.salaryLevel < design.salaryMaxLevel)
-                offers.Add(new BotOffer($"porter pay {berth.type}", berth.GetUpgradePorterSalaryCost(design), again => InPier(pier, index, berth, v => v.UpgradePorterSalary(), again)));
+                offers.Add(new BotOffer($"porter pay {berth.type}", () => berth.GetUpgradePorterSalaryCost(design), again => InPier(pier, index, berth, v => v.UpgradePorterSalary(), again)));
         }
     }
 
