@@ -27,6 +27,8 @@ public sealed class GreedyBot
     private float _wait;
     private float _sinceLook;
     private float _sinceBuy;
+    private bool _firstUpgradeSeen;
+    private bool _firstUpgradeAffordable;
 
     private GreedyBot(GameHost host)
     {
@@ -177,14 +179,22 @@ public sealed class GreedyBot
     }
 
     // The guide's own upgrade counts: the first time any stall stands above the level it opens at.
+    // Checked each frame until both are seen (a price is costly to work out at high levels).
     private void NoteFirstStallUpgrade(string wallet)
     {
-        if (StallsManager.Instance is not { } stalls) return;
+        if (_firstUpgradeSeen && _firstUpgradeAffordable || StallsManager.Instance is not { } stalls) return;
         foreach (var stall in stalls.Stalls)
         {
-            if (stall.StallsDetailsData.level > 1) Milestones.Reach("first stall upgrade", Seconds, MilestoneKind.FirstStallUpgrade);
-            if (stall.IsBuilt && ValueUtils.IsEnoughMoney(wallet, stall.GetGoodsUpgradePrice()))
+            if (stall.StallsDetailsData.level > 1 && !_firstUpgradeSeen)
+            {
+                _firstUpgradeSeen = true;
+                Milestones.Reach("first stall upgrade", Seconds, MilestoneKind.FirstStallUpgrade);
+            }
+            if (stall.IsBuilt && !_firstUpgradeAffordable && ValueUtils.IsEnoughMoney(wallet, stall.GetGoodsUpgradePrice()))
+            {
+                _firstUpgradeAffordable = true;
                 Milestones.Reach("first stall upgrade affordable", Seconds, MilestoneKind.FirstUpgradeAffordable);
+            }
         }
     }
 
