@@ -133,8 +133,8 @@ public sealed class GreedyBot
         var limit = ValueUtils.ValueMultiplication(offer.Price, HoldWithin);
         return () =>
         {
-            var price = offer.PriceNow();
-            return ValueUtils.IsEnoughMoney(GameManager.Instance?.MoneyNum ?? "0", price) && ValueUtils.IsEnoughMoney(limit, price);
+            return offer.PriceNow() is { } price
+                && ValueUtils.IsEnoughMoney(GameManager.Instance?.MoneyNum ?? "0", price) && ValueUtils.IsEnoughMoney(limit, price);
         };
     }
 

@@ -42,17 +42,17 @@ public static class UpgradeOffers
             if (!stall.IsBuilt)
             {
                 if (StallPurchase.TryGetPrice(stall, out var price))
-                    offers.Add(new BotOffer($"{BuildPrefix}{stall.stallsType}", () => price, _ => InOffice(d => d.ClickBuildStall(index))));
+                    offers.Add(new BotOffer($"{BuildPrefix}{stall.stallsType}", price, _ => InOffice(d => d.ClickBuildStall(index))));
                 continue;
             }
             var d = stall.StallsDetailsData;
             var design = stall.StallsBaseDetailsData;
-            if (d.level < StallsDialogView.TopLevel)
-                offers.Add(new BotOffer($"{stall.stallsType} goods", stall.GetGoodsUpgradePrice, again => InStall(stall, v => v.UpgradeStalls(), again)));
-            if (d.employeeNum >= 1 && d.employeeNum < design.employeeMaxNum && d.employeeNum <= design.employeePrice.Count)
-                offers.Add(new BotOffer($"{stall.stallsType} waiter", stall.GetUpgradeEmployeeNumPrice, again => InStall(stall, v => v.UpgradeEmployeeNum(), again)));
-            if (d.employeeLevel < design.employeeMaxLevel)
-                offers.Add(new BotOffer($"{stall.stallsType} waiter speed", stall.GetUpgradeEfficiencyPrice, again => InStall(stall, v => v.UpgradeEmployeeEfficiency(), again)));
+            Offer(offers, $"{stall.stallsType} goods", () => d.level < StallsDialogView.TopLevel,
+                stall.GetGoodsUpgradePrice, again => InStall(stall, v => v.UpgradeStalls(), again));
+            Offer(offers, $"{stall.stallsType} waiter", () => d.employeeNum >= 1 && d.employeeNum < design.employeeMaxNum && d.employeeNum <= design.employeePrice.Count,
+                stall.GetUpgradeEmployeeNumPrice, again => InStall(stall, v => v.UpgradeEmployeeNum(), again));
+            Offer(offers, $"{stall.stallsType} waiter speed", () => d.employeeLevel < design.employeeMaxLevel,
+                stall.GetUpgradeEfficiencyPrice, again => InStall(stall, v => v.UpgradeEmployeeEfficiency(), again));
         }
     }
 
@@ -60,11 +60,10 @@ public static class UpgradeOffers
     {
         if (CarParkManager.Instance?.cpc is not { } park) return;
         var d = park.CarParkData;
-        var index = d.carParkLevel - 1;
-        if (d.carParkLevel < d.carParkMaxLevel && index >= 0 && index < d.upgradeCost.Count)
-            offers.Add(new BotOffer("car park", () => ValueUtils.GetCarParkUpgradeCost(d.upgradeCost, d.carParkLevel), again => InCarPark(park, v => v.UpgradeCarPark(), again)));
-        if (d.advertisingLevel < d.advertisingMaxLevel)
-            offers.Add(new BotOffer("advertising", () => ValueUtils.GetCarParkingAdvertisingUpgradePrice(d.advertisingLevel), again => InCarPark(park, v => v.UpgradeAdvertising(), again)));
+        Offer(offers, "car park", () => d.carParkLevel < d.carParkMaxLevel && d.carParkLevel >= 1 && d.carParkLevel - 1 < d.upgradeCost.Count,
+            () => ValueUtils.GetCarParkUpgradeCost(d.upgradeCost, d.carParkLevel), again => InCarPark(park, v => v.UpgradeCarPark(), again));
+        Offer(offers, "advertising", () => d.advertisingLevel < d.advertisingMaxLevel,
+            () => ValueUtils.GetCarParkingAdvertisingUpgradePrice(d.advertisingLevel), again => InCarPark(park, v => v.UpgradeAdvertising(), again));
     }
 
     private static void AddCheckout(List<BotOffer> offers)
@@ -74,11 +73,11 @@ public static class UpgradeOffers
         for (var i = 0; i < records.Count; i++)
         {
             var record = records[i];
-            if (record.states == CashierStates.Unlock && record.level < record.maxLevel)
-                offers.Add(new BotOffer($"cashier {record.id}", () => ValueUtils.GetCashierUpgradeCost(record.basePrice, record.level, record.coefficient),
-                    again => InCheckout(counter, v => v.cashierItemList.FirstOrDefault(r => r.data == record)?.UpgradeCashier(), again)));
+            if (record.states == CashierStates.Unlock)
+                Offer(offers, $"cashier {record.id}", () => record.level < record.maxLevel, () => ValueUtils.GetCashierUpgradeCost(record.basePrice, record.level, record.coefficient),
+                    again => InCheckout(counter, v => v.cashierItemList.FirstOrDefault(r => r.data == record)?.UpgradeCashier(), again));
             else if (record.states == CashierStates.NotUnlock && (StallsManager.Instance?.IsStallsUnlock(record.type) ?? false))
-                offers.Add(new BotOffer($"hire cashier {record.id}", () => record.unlockPrice, _ => InCheckout(counter, v => v.HireNewCashier(), Once)));
+                offers.Add(new BotOffer($"hire cashier {record.id}", record.unlockPrice, _ => InCheckout(counter, v => v.HireNewCashier(), Once)));
         }
     }
 
@@ -92,13 +91,20 @@ public static class UpgradeOffers
             // A berth opens with its stall; until then it has nothing to buy.
             if (!berth.IsUnlock()) continue;
             var index = i;
-            if (berth.level < design.maxLevel)
-                offers.Add(new BotOffer($"boat {berth.type}", () => berth.GetUpgradeBoatCost(design), again => InPier(pier, index, berth, v => v.UpgradeBoatLevel(), again)));
+            Offer(offers, $"boat {berth.type}", () => berth.level < design.maxLevel,
+                () => berth.GetUpgradeBoatCost(design), again => InPier(pier, index, berth, v => v.UpgradeBoatLevel(), again));
             if (berth.employeeNum < PierSaveRepair.MaxPorters(design) && berth.TryGetHirePorterCost(design, out var hire))
-                offers.Add(new BotOffer($"porter {berth.type}", () => hire, _ => InPier(pier, index, berth, v => v.HirePorter(), Once)));
-            if (berth.salaryLevel < design.salaryMaxLevel)
-                offers.Add(new BotOffer($"porter pay {berth.type}", () => berth.GetUpgradePorterSalaryCost(design), again => InPier(pier, index, berth, v => v.UpgradePorterSalary(), again)));
+                offers.Add(new BotOffer($"porter {berth.type}", hire, _ => InPier(pier, index, berth, v => v.HirePorter(), Once)));
+            Offer(offers, $"porter pay {berth.type}", () => berth.salaryLevel < design.salaryMaxLevel,
+                () => berth.GetUpgradePorterSalaryCost(design), again => InPier(pier, index, berth, v => v.UpgradePorterSalary(), again));
         }
+    }
+
+    // An upgrade that can be bought again while its button is held: once it is no longer open (at its top
+    // level, say), its price reads null rather than a price the game would refuse to quote.
+    private static void Offer(List<BotOffer> offers, string name, Func<bool> open, Func<string> price, Func<Func<bool>, IEnumerable<float>> buy)
+    {
+        if (open()) offers.Add(new BotOffer(name, price(), () => open() ? price() : null, buy));
     }
 
     // ---- as a player: open, buy, close ----------------------------------------------------------

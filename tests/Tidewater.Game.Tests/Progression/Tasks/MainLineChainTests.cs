@@ -30,11 +30,12 @@ public sealed class MainLineChainTests : IDisposable
         void ClaimAndCheck()
         {
             var task = Tasks.CurrentTask!;
-            var money = f.Game.MoneyNum;
-            var diamonds = f.Game.DiamondsNum;
             f.Ui.ShowMainLineDialog();
             f.Run(0.4f);
             Assert.True(f.Ui.mainLineDialog!.receiveBtn.Node.ActiveSelf);
+            // Read just before the claim: a sale at the checkout may land while the dialog opens.
+            var money = f.Game.MoneyNum;
+            var diamonds = f.Game.DiamondsNum;
             f.Ui.mainLineDialog.ReceiveTaskReward();
             // Paid in the same frame as the claim, not when the icons land.
             if (task.rewardType == ResourcesType.Money) Assert.Equal(ValueUtils.ValueAddition(money, task.targetReward), f.Game.MoneyNum);
