@@ -74,15 +74,7 @@ internal sealed class GlyphQuads
                 float bottom = top + (rec.Height + 2f * padding) * scale;
                 float u0 = (rec.X - padding) / width, v0 = (rec.Y - padding) / height;
                 float u1 = (rec.X + rec.Width + padding) / width, v1 = (rec.Y + rec.Height + padding) / height;
-                // Raylib's corner order: upper left, lower left, lower right, upper right.
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex2f(left, top);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex2f(left, bottom);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex2f(right, bottom);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex2f(right, top);
+                TexturedQuad.Emit(left, top, right, bottom, u0, v0, u1, v1);
             }
             x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
         }

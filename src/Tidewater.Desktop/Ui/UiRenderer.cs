@@ -276,15 +276,7 @@ public sealed class UiRenderer : IDrawPass, IDisposable
                 if (!drawCenter && row == 1 && col == 1) continue;
                 var (x0, x1, u0, u1) = Cut(xs[col], xs[col + 1], us[col], us[col + 1], cut.X, cut.X + cut.Width);
                 if (x1 <= x0) continue;
-                // Corners in Raylib's order: upper left, lower left, lower right, upper right.
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex2f(x0, y0);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex2f(x0, y1);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex2f(x1, y1);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex2f(x1, y0);
+                TexturedQuad.Emit(x0, y0, x1, y1, u0, v0, u1, v1);
             }
         }
         Rlgl.End();
