@@ -132,8 +132,9 @@ public sealed partial class PlayThroughWindowTests : IDisposable
     {
         while (clock.Elapsed < Budget && !game.HasExited)
         {
-            // By process: the test run's own window, kept open between window tests, has the same title.
-            var found = Xdotool(allowFailure: true, "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^" + DesktopWindow.Title + "$");
+            // By process and title together (xdotool matches any one condition unless told --all): the
+            // test run's own window, kept open between window tests, has the same title.
+            var found = Xdotool(allowFailure: true, "search", "--all", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^" + DesktopWindow.Title + "$");
             var window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (window != null) return window.Trim();
             Thread.Sleep(100);
