@@ -69,6 +69,17 @@ public class CurveTests : IDisposable
         Assert.Equal("3.5", ValueUtils.GetStallsBasePrice("2.5", 3, "0.5", StallsType.Molluscs, Multiples));
     }
 
+    [Theory]
+    [InlineData(1, "0.1")]
+    [InlineData(3, "5.4")]      // 0.1 × 3 × 18, still short
+    [InlineData(4, "86.4")]
+    [InlineData(5, "1468.8")]   // 86.4 × 17: six characters, so the next stage takes its whole part
+    [InlineData(6, "23488")]    // 1468 × 16
+    public void A_fractional_step_that_grows_long_keeps_its_whole_part(int stage, string expected)
+    {
+        Assert.Equal(expected, ValueUtils.GetStallsIncrement(stage, "0.1", [1, 1, 3, 18, 16, 17, 16]));
+    }
+
     [Fact]
     public void Levels_far_past_2000_price_without_failing()
     {
