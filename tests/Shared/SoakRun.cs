@@ -21,12 +21,14 @@ public sealed class SoakRun : IDisposable
     private readonly ManualClock _clock;
     private long _frames;
 
-    public SoakRun(DateTimeOffset start, SoakCadence cadence)
+    /// <param name="seed">Writes a save to start from before the game opens it; none starts a new store.</param>
+    public SoakRun(DateTimeOffset start, SoakCadence cadence, Action<IPreferenceStore>? seed = null)
     {
         // The pool outlives hosts; a run starts with none of another run's objects in it.
         ObjectPool.Instance.Clear();
         _clock = new ManualClock(start);
         _store = SqlitePreferenceStore.Open(SavePaths.ResolveFile(_folder), fresh: true, _clock);
+        seed?.Invoke(_store);
         _previous = PlayerPrefsUtils.Store;
         PlayerPrefsUtils.Store = _store;
         Host = GameLauncher.CreateHost(new LaunchOptions { Headless = true }, _clock);

@@ -11,7 +11,7 @@ namespace Tidewater.Game.Tests.Progression;
 /// <summary>The new-city dialog in the real main scene: the house row, browsing, the HUD badge, and the transition screen.</summary>
 public sealed class NewSceneDialogTests : IDisposable
 {
-    private const string CityOnePrice = "44000000000000000";
+    private const string CityOnePrice = "12000000000000000";
     private readonly IPreferenceStore _previous = PlayerPrefsUtils.Store;
     private readonly InMemoryPreferenceStore _store = new();
     private GameSceneHost? _scene;

@@ -17,7 +17,7 @@ namespace Tidewater.Game.Tests.Progression;
 /// </summary>
 public sealed class NewSceneSaveTests : IDisposable
 {
-    private const string CityOnePrice = "44000000000000000";
+    private const string CityOnePrice = "12000000000000000";
     private const string SavedTasks = "{\"target\":[1,2,3]}";
 
     private readonly string _dir = Directory.CreateTempSubdirectory("tidewater-city").FullName;
@@ -125,7 +125,7 @@ public sealed class NewSceneSaveTests : IDisposable
     public enum Attempt { OneShort, FurtherOn, TheCurrentOne }
 
     [Theory]
-    [InlineData(Attempt.OneShort, "43999999999999999")]
+    [InlineData(Attempt.OneShort, "11999999999999999")]
     [InlineData(Attempt.FurtherOn, "9000000000000000000000000")]
     [InlineData(Attempt.TheCurrentOne, "9000000000000000000000000")]
     public void A_city_that_cannot_be_bought_changes_nothing(Attempt attempt, string money)

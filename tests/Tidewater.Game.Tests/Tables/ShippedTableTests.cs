@@ -222,12 +222,12 @@ public class ShippedTableTests
     public void Main_line_walks_through_every_stall_and_the_car_park()
     {
         var tasks = MainTasks.mainLineTasks;
-        Assert.All(StallKinds, k => Assert.Contains(tasks, t => EconomyModel.StallOf(t.type) == k));
+        Assert.All(StallKinds, k => Assert.Contains(tasks, t => TaskStalls.StallOf(t.type) == k));
         Assert.Contains(tasks, t => t.type == MainTaskType.CarParkUpgrade);
         Assert.Contains(tasks, t => t.type == MainTaskType.CollectTruckProceeds);
 
         // A stall is opened before the chain asks anything else of it, and stalls open in store order.
-        var firstMention = StallKinds.Skip(1).Select(k => tasks.FindIndex(t => EconomyModel.StallOf(t.type) == k)).ToList();
+        var firstMention = StallKinds.Skip(1).Select(k => tasks.FindIndex(t => TaskStalls.StallOf(t.type) == k)).ToList();
         var builds = new[]
         {
             MainTaskType.BuildingAnAlgaeZone, MainTaskType.BuildShrimpAndCrabArea, MainTaskType.BuildMollusk, MainTaskType.BuildBigFishArea,

@@ -55,8 +55,6 @@ internal static class ShippedTables
     public static NewSceneDataOS Cities => Data.NewSceneDataOS!;
     public static AudioData Audio => Data.AudioData!;
 
-    public static EconomyTables Economy => new(Stalls, StallsBase, Multiples, Cashiers, CarPark, Piers, PierBase, MainTasks, Cities);
-
     public static string DataFolder => Path.Combine(Resources.Root, "Data");
 
     /// <summary>

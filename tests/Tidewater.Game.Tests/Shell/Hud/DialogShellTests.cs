@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Engine;
+using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Shell;
 
@@ -95,7 +96,9 @@ public sealed class DialogShellTests
         Assert.Equal("Stalls/StallsTitle_3", panel.Node.Find("Bg/Title")!.GetComponent<Text>()!.Parameters["value"]);
         Assert.Equal(Config.Level.Count, rows.ChildCount);
         Text Cell(int k, string name) => rows.GetChild(k).Find(name)!.GetComponent<Text>()!;
-        Assert.Equal(("x1", "x2", "x6"), (Cell(0, "Text").Value, Cell(1, "Text").Value, Cell(7, "Text").Value));
+        var multiples = Resources.LoadTable<StallsMultipleDataOS>("Data/StallsMultipleData").GetStallsMultipleDataValue(StallsType.Molluscs)!;
+        Assert.Equal(("x" + multiples[0], "x" + multiples[1], "x" + multiples[8]), (Cell(0, "Text").Value, Cell(1, "Text").Value, Cell(8, "Text").Value));
+        Assert.NotEqual("x1", Cell(8, "Text").Value);
         Assert.Equal("Lv. 25", Cell(1, "Level").Value);
         Color Bg(int k) => rows.GetChild(k).Find("Bg")!.GetComponent<Image>()!.Color;
         Assert.Equal(Bg(0), Bg(1));
