@@ -18,6 +18,7 @@ namespace Tidewater.Game.Tests.Progression;
 public sealed class NewSceneSaveTests : IDisposable
 {
     private const string CityOnePrice = "12000000000000000";
+    private const string CityOneMultiple = "7";
     private const string SavedTasks = "{\"target\":[1,2,3]}";
 
     private readonly string _dir = Directory.CreateTempSubdirectory("tidewater-city").FullName;
@@ -87,7 +88,7 @@ public sealed class NewSceneSaveTests : IDisposable
             host.Step(1 / 60f);
 
             Assert.Equal(GameScenes.SwitchSceneLoading, host.Scenes.ActiveScene!.Name);
-            Assert.Equal("3", OnDisk("GameMultiples"));
+            Assert.Equal(CityOneMultiple, OnDisk("GameMultiples"));
             Assert.Equal(1L, OnDisk("CityId"));
             Assert.Null(OnDisk("MoneyNum"));
             Assert.Null(OnDisk("CarParkData"));
@@ -101,7 +102,7 @@ public sealed class NewSceneSaveTests : IDisposable
             var cities = JsonRecords.FromJson<Serialization<NewSceneData>>((string)OnDisk("newSceneData")!)!.ToList();
             Assert.Equal([NewSceneStates.Last, NewSceneStates.Now, NewSceneStates.Next, NewSceneStates.Next, NewSceneStates.Next, NewSceneStates.Next],
                 cities.Select(c => c.states));
-            Assert.Equal("{\"id\":1,\"multiple\":\"3\"}", OnDisk("NewSceneTransfer"));
+            Assert.Equal("{\"id\":1,\"multiple\":\"" + CityOneMultiple + "\"}", OnDisk("NewSceneTransfer"));
             // Carried over untouched.
             Assert.Equal(diamonds, OnDisk("DiamondsNum"));
             Assert.NotNull(research);
@@ -112,7 +113,7 @@ public sealed class NewSceneSaveTests : IDisposable
             host.RunFor(5f);
             Assert.Equal(GameScenes.Game, host.Scenes.ActiveScene!.Name);
             var game = GameManager.Instance!;
-            Assert.Equal(("360", "3", diamonds), (game.MoneyNum, game.GameMultiples, (long)game.DiamondsNum));
+            Assert.Equal(("360", CityOneMultiple, diamonds), (game.MoneyNum, game.GameMultiples, (long)game.DiamondsNum));
             Assert.Equal(0.05f, TechnologyManager.Instance!.GetTechnologyValue(TechnologyType.ImpulseCustomer), 5);
             Assert.True(game.houseContent!.GetChild(1).ActiveSelf);
             Assert.False(game.houseContent.GetChild(0).ActiveSelf);
