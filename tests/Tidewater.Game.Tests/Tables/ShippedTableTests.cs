@@ -97,6 +97,43 @@ public class ShippedTableTests
         });
     }
 
+    // The pacing rests on this: once the milestone multiples start, a level costs a steady one to ten
+    // thousand units of the stall's own goods (less just after a milestone, more just before the next),
+    // so the money grows at a steady pace instead of running away or running into a wall.
+    [Fact]
+    public void A_stall_level_costs_a_steady_share_of_its_goods_through_levels_500_to_999()
+    {
+        foreach (var d in StallsBase.data)
+        {
+            var multiples = Multiples.GetStallsMultipleDataValue(d.type)!;
+            // A cache key of its own: other tests fill the shared price cache with made-up curves.
+            var key = (StallsType)(100 + (int)d.type);
+            try
+            {
+                var ratios = Enumerable.Range(500, 500).Select(level =>
+                    NumberText.ParseDouble(ValueUtils.GetStallsUpgradePrice(d.baseUpgradePrice, level, d.baseUpgradePriceCoefficient))
+                    / NumberText.ParseDouble(ValueUtils.GetStallsBasePrice(d.basePrice, level, d.basePriceIncrease, key, multiples))).ToList();
+                Assert.True(ratios.Min() >= 800 && ratios.Max() <= 10_500,
+                    $"{d.type}: a level costs {ratios.Min():0} to {ratios.Max():0} units of its goods over levels 500–999");
+            }
+            finally
+            {
+                ValueUtils.stallsPriceTem.Remove(key);
+            }
+        }
+    }
+
+    [Fact]
+    public void Each_city_costs_more_than_the_one_before_and_raises_prices()
+    {
+        var cities = Cities.data.OrderBy(c => c.id).ToList();
+        for (var i = 1; i < cities.Count; i++)
+        {
+            Assert.False(ValueUtils.IsEnoughMoney(cities[i - 1].cost, cities[i].cost), $"city {cities[i].id} is not dearer than the one before");
+            Assert.True(cities[i].multiple > 1, $"city {cities[i].id} does not raise prices");
+        }
+    }
+
     [Fact]
     public void Later_stalls_cost_more_to_build_and_sell_dearer_goods()
     {
