@@ -38,8 +38,8 @@ public static partial class ValueUtils
         for (var s = 1; s <= index; s++)
         {
             var multiple = Multiple(list, s);
-            // A fractional step that has grown past five characters keeps its whole part: it is at
-            // least 100 by then, so the fraction of a coin dropped is under 1 % of it.
+            // A fractional step that has grown past five characters goes on from its whole part,
+            // dropping less than one coin per level.
             step = step.Length <= 5
                 ? NumberText.General((float)(NumberText.ParseFloat(step) * multiple))
                 : NumberText.Text(NumberText.ParseBig(NumberText.IntegerPart(step)) * multiple);
