@@ -8,9 +8,9 @@ public sealed class CashierData
 {
     public string describe = "";
     public int id;
-    public CashierStates states;
+    [PlayerField] public CashierStates states;
     public string unlockPrice = "0";
-    public int level = 1;
+    [PlayerField] public int level = 1;
     public int maxLevel = 50;
     /// <summary>First price of the level curve.</summary>
     public float basePrice;

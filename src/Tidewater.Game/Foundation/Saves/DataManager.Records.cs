@@ -43,14 +43,16 @@ public sealed partial class DataManager
     }
     private static string StallsKey(StallsType t) => "StallsData_" + (int)t;
 
-    public CashierData LoadCashierData(CashierData record) => LoadRecord(CashierKey(record.id), record);
+    /// <summary>The cashier of table row <paramref name="record"/> with the saved state and level.</summary>
+    public CashierData LoadCashierData(CashierData record) => TableRows.Merge(record, LoadRecord(CashierKey(record.id), record));
     public void SaveCashierData(CashierData record)
     {
         if (!IsCitySavesClosed) SaveRecord(CashierKey(record.id), record);
     }
     private static string CashierKey(int id) => "CashierData_" + id;
 
-    public CarParkData LoadCarParkData(CarParkData record) => LoadRecord(CarParkKey, record);
+    /// <summary>The car park of table record <paramref name="record"/> with the saved levels and spaces.</summary>
+    public CarParkData LoadCarParkData(CarParkData record) => TableRows.Merge(record, LoadRecord(CarParkKey, record));
     public void SaveCarParkData(CarParkData record)
     {
         if (!IsCitySavesClosed) SaveRecord(CarParkKey, record);
@@ -76,7 +78,13 @@ public sealed partial class DataManager
 
     // ---- progression ------------------------------------------------------------------------
 
-    public TechnologyDataOS LoadTechnologyData() => LoadTableCopy("TechnologyData", TechnologyDataOS);
+    /// <summary>The technology table with the saved levels, matched by type.</summary>
+    public TechnologyDataOS LoadTechnologyData()
+    {
+        var table = TechnologyDataOS ?? new TechnologyDataOS();
+        var saved = LoadRecord("TechnologyData", table);
+        return new TechnologyDataOS { data = TableRows.MergeList("TechnologyData", table.data, saved.data, t => t.type) };
+    }
     public void SaveTechnologyData(TechnologyDataOS d) => SaveRecord("TechnologyData", d);
 
     public DailyTaskDataOS LoadDailyTaskData() => LoadTableCopy("DailyTaskData", DailyTaskDataOS);
@@ -126,13 +134,17 @@ public sealed partial class DataManager
         LoadSoundRecord("PassData", d, static p => p.level >= 1 && p.exp >= 0 && p.expSum >= p.exp, "holds a level below 1 or negative experience");
     public void SavePassData(PassData d) => SaveRecord("PassData", d);
 
-    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d) =>
-        LoadSoundRecord("DailyPassTaskData", d, static t => t.tasks.TrueForAll(IsSoundPassTask), "holds a task whose counts are not amounts");
+    /// <summary>The daily pass tasks of <paramref name="d"/> (the table's) with the saved reset time, progress and states, matched by id.</summary>
+    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d)
+    {
+        var saved = LoadSoundRecord("DailyPassTaskData", d, static t => t.tasks.TrueForAll(IsSoundPassTask), "holds a task whose counts are not amounts");
+        return new DailyPassTaskData { refreshTime = saved.refreshTime, tasks = TableRows.MergeList("DailyPassTaskData", d.tasks, saved.tasks, t => t.id) };
+    }
     public void SaveDailyPassTaskData(DailyPassTaskData data) => SaveRecord("DailyPassTaskData", data);
 
     /// <summary>A season milestone; <paramref name="id"/> is the chain id, "_" and the task id.</summary>
     public DailyPassTaskDetailData LoadSeasonPassTaskDetailData(string id, DailyPassTaskDetailData data) =>
-        LoadSoundRecord("SeasonPassTask_" + id, data, IsSoundPassTask, "counts no amounts");
+        TableRows.Merge(data, LoadSoundRecord("SeasonPassTask_" + id, data, IsSoundPassTask, "counts no amounts"));
 
     private static bool IsSoundPassTask(DailyPassTaskDetailData t) =>
         t != null && MoneyString.IsValid(t.progress) && MoneyString.IsValid(t.target) && Enum.IsDefined(t.taskStates);

@@ -8,7 +8,7 @@ public sealed class TechnologyDetailsData
 {
     public string describe = "";
     public TechnologyType type;
-    public int level;
+    [PlayerField] public int level;
     public int maxLevel;
     public float value;
     public List<int> cost = [];

@@ -14,9 +14,20 @@ public sealed class TechnologyManager : FeatureManager<TechnologyManager>
 
     public override ManagerOrder Order => ManagerOrder.Technology;
 
-    public override void Init() => TechnologyData = LoadTechnologyData();
+    public override void Init()
+    {
+        TechnologyData = DataManager.GetInstance()?.LoadTechnologyData() ?? new TechnologyDataOS();
+        if (ClampLevels(TechnologyData)) SaveTechnologyData();
+    }
 
-    public static TechnologyDataOS LoadTechnologyData() => DataManager.GetInstance()?.LoadTechnologyData() ?? new TechnologyDataOS();
+    /// <summary>Every level inside 0 to its table's maximum, one log line for each that was not; true when one changed.</summary>
+    private static bool ClampLevels(TechnologyDataOS technologies)
+    {
+        var changed = false;
+        foreach (var t in technologies.data)
+            changed |= SavedCount.Clamp(ref t.level, 0, Math.Max(0, t.maxLevel), (saved, used) => $"Saved technology {t.type} has level {saved}; using {used}.");
+        return changed;
+    }
 
     /// <summary>value × level of a technology; 0 (and one log line) for a type the list lacks.</summary>
     public float GetTechnologyValue(TechnologyType t)

@@ -51,13 +51,13 @@ public sealed class DailyPassTaskDetailData
     public string d = "";
     public int id;
     public PassTaskType type;
-    public string progress = "0";
+    [PlayerField] public string progress = "0";
     public string target = "0";
     public ResourcesType rewardType;
     public int rewardNum = 2;
     /// <summary>Pass experience granted.</summary>
     public int experience;
-    public TaskStates taskStates;
+    [PlayerField] public TaskStates taskStates;
 }
 
 /// <summary>The saved pass level and experience.</summary>
