@@ -8,24 +8,38 @@ using Tidewater.Shell;
 
 namespace Tidewater.Game.Tests.Progression;
 
-/// <summary>The research dialog over the real scene, on a saved list of three technologies.</summary>
+/// <summary>The research dialog over the real scene, on a table of technologies changed for the test.</summary>
 public sealed class TechnologyDialogTests : IDisposable
 {
-    private readonly FloorFixture _f = new(Seed, realScene: true);
+    private readonly TableCopy _tables = new();
+    private readonly FloorFixture _f;
 
-    // The shipped list, with ImpulseCustomer priced 10, 20, 40 at 0.125 a level, ExpressCheckout at its
-    // top.
+    // The shipped table with ImpulseCustomer priced 10, 20, 40 at 0.125 a level, and ExpressCheckout
+    // saved at its top.
+    public TechnologyDialogTests()
+    {
+        _tables.Edit<TechnologyDataOS>("TechnologyData", table =>
+        {
+            var impulse = table.GetTechnologyDetailsData(TechnologyType.ImpulseCustomer)!;
+            (impulse.maxLevel, impulse.value, impulse.cost) = (3, 0.125f, [10, 20, 40]);
+            var checkout = table.GetTechnologyDetailsData(TechnologyType.ExpressCheckout)!;
+            (checkout.maxLevel, checkout.value) = (4, 0.05f);
+        });
+        _f = new FloorFixture(Seed, realScene: true);
+    }
+
     private static void Seed(IPreferenceStore store)
     {
-        var list = JsonRecords.FromJson<TechnologyDataOS>(JsonRecords.ToJson(Resources.LoadTable<TechnologyDataOS>("Data/TechnologyData")))!;
-        var impulse = list.GetTechnologyDetailsData(TechnologyType.ImpulseCustomer)!;
-        (impulse.level, impulse.maxLevel, impulse.value, impulse.cost) = (0, 3, 0.125f, [10, 20, 40]);
-        var checkout = list.GetTechnologyDetailsData(TechnologyType.ExpressCheckout)!;
-        (checkout.level, checkout.maxLevel, checkout.value) = (4, 4, 0.05f);
+        var list = Resources.LoadTable<TechnologyDataOS>("Data/TechnologyData");
+        list.GetTechnologyDetailsData(TechnologyType.ExpressCheckout)!.level = 4;
         store.SetString("TechnologyData", JsonRecords.ToJson(list));
     }
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _f.Dispose();
+        _tables.Dispose();
+    }
 
     private static UiManager Ui => UiManager.Instance!;
     private static GameManager Game => GameManager.Instance!;

@@ -9,20 +9,27 @@ namespace Tidewater.Game.Tests.Progression;
 
 public class TechnologyTests : IDisposable
 {
-    private const string Saved = """{"data":[{"describe":"","type":0,"level":0,"maxLevel":3,"value":0.05,"cost":[10,20,40]},{"describe":"","type":2,"level":7,"maxLevel":10,"value":0.05,"cost":[1,1,1,1,1,1,1,1,1,1]},{"describe":"","type":9,"level":0,"maxLevel":2,"value":0.125,"cost":[5]}]}""";
+    private const string Table = """{"data":[{"describe":"","type":0,"level":0,"maxLevel":3,"value":0.05,"cost":[10,20,40]},{"describe":"","type":2,"level":0,"maxLevel":10,"value":0.05,"cost":[1,1,1,1,1,1,1,1,1,1]},{"describe":"","type":9,"level":0,"maxLevel":2,"value":0.125,"cost":[5]}]}""";
+    private const string Saved = """{"data":[{"type":2,"level":7}]}""";
 
+    private readonly TableCopy _tables = new();
     private readonly GameFixture _f;
     private readonly List<TechnologyType> _changes = [];
 
     public TechnologyTests()
     {
+        _tables.Edit<TechnologyDataOS>("TechnologyData", t => t.data = JsonRecords.FromJson<TechnologyDataOS>(Table)!.data);
         var store = new InMemoryPreferenceStore();
         store.SetString("TechnologyData", Saved);
         _f = new GameFixture(store);
         NotificationManager.technologyChangeAction.Add(_changes.Add);
     }
 
-    public void Dispose() => NotificationManager.technologyChangeAction.Clear();
+    public void Dispose()
+    {
+        NotificationManager.technologyChangeAction.Clear();
+        _tables.Dispose();
+    }
 
     private static TechnologyManager Tech => TechnologyManager.Instance!;
 

@@ -135,11 +135,11 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void Fields_missing_from_saved_json_take_the_record_defaults()
+    public void Player_fields_missing_from_saved_json_take_the_record_defaults_and_the_rest_is_the_table_row()
     {
         _store.SetString("CashierData_0", """{"id":0,"states":2}""");
         var loaded = _data.LoadCashierData(new CashierData { level = 7, maxLevel = 9 });
-        Assert.Equal((CashierStates.Unlock, 1, 50, StallsType.Null), (loaded.states, loaded.level, loaded.maxLevel, loaded.type));
+        Assert.Equal((CashierStates.Unlock, 1, 9, StallsType.Null), (loaded.states, loaded.level, loaded.maxLevel, loaded.type));
     }
 
     [Fact]
