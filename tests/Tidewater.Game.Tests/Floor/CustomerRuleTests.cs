@@ -3,6 +3,7 @@ using Tidewater.Engine;
 using Tidewater.Scenes;
 using Tidewater.Floor;
 using Tidewater.Foundation;
+using Tidewater.Game.Tests.Logging;
 using Tidewater.Progression;
 using Tidewater.Shell;
 
@@ -116,5 +117,20 @@ public class CustomerRuleTests
         record.level = 2;
         NotificationManager.technologyChangeAction.Raise(TechnologyType.ImpulseCustomer);
         Assert.All(shoppers, c => Assert.Equal((1f + record.GetValue()) * Config.customerMoveSpeed, c.ai!.MaxSpeed, 4));
+    }
+
+    [Fact]
+    public void A_saved_impulse_level_past_the_table_maximum_walks_shoppers_at_the_maximum_effect()
+    {
+        var saved = JsonRecords.FromJson<TechnologyDataOS>(JsonRecords.ToJson(Resources.LoadTable<TechnologyDataOS>("Data/TechnologyData")))!;
+        var impulse = saved.GetTechnologyDetailsData(TechnologyType.ImpulseCustomer)!;
+        var fastest = (1f + impulse.value * impulse.maxLevel) * Config.customerMoveSpeed;
+        impulse.level = 500;
+        using var expected = StrictLog.Expect(LogLevel.Warning, $"Saved technology ImpulseCustomer has level 500; using {impulse.maxLevel}.");
+        using var f = new FloorFixture(store => store.SetString("TechnologyData", JsonRecords.ToJson(saved)));
+        f.Host.RunFor(8f);
+        var shoppers = f.AllCustomers().Where(c => c.Node.ActiveSelf).ToList();
+        Assert.NotEmpty(shoppers);
+        Assert.All(shoppers, c => Assert.Equal(fastest, c.ai!.MaxSpeed, 4));
     }
 }

@@ -30,7 +30,7 @@ public sealed class TechnologyDialogTests : IDisposable
 
     private static void Seed(IPreferenceStore store)
     {
-        var list = Resources.LoadTable<TechnologyDataOS>("Data/TechnologyData");
+        var list = JsonRecords.FromJson<TechnologyDataOS>(JsonRecords.ToJson(Resources.LoadTable<TechnologyDataOS>("Data/TechnologyData")))!;
         list.GetTechnologyDetailsData(TechnologyType.ExpressCheckout)!.level = 4;
         store.SetString("TechnologyData", JsonRecords.ToJson(list));
     }
