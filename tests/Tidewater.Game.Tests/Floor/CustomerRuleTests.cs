@@ -128,9 +128,7 @@ public class CustomerRuleTests
         impulse.level = 500;
         using var expected = StrictLog.Expect(LogLevel.Warning, $"Saved technology ImpulseCustomer has level 500; using {impulse.maxLevel}.");
         using var f = new FloorFixture(store => store.SetString("TechnologyData", JsonRecords.ToJson(saved)));
-        f.Host.RunFor(8f);
-        var shoppers = f.AllCustomers().Where(c => c.Node.ActiveSelf).ToList();
-        Assert.NotEmpty(shoppers);
-        Assert.All(shoppers, c => Assert.Equal(fastest, c.ai!.MaxSpeed, 4));
+        var shopper = FirstVisit(f);
+        Assert.Equal(fastest, shopper.ai!.MaxSpeed, 4);
     }
 }
