@@ -90,6 +90,15 @@ public sealed class SavedTableFieldsTests
             "Saved \"TechnologyData\" holds 99, which the table no longer has; it is dropped."
         },
         {
+            "TechnologyData", Technologies(l =>
+            {
+                Row(l, TechnologyType.ImpulseCustomer).level = 2;
+                l.data.Add(new TechnologyDetailsData { type = TechnologyType.ImpulseCustomer, level = 7, maxLevel = 10, value = 0.05f });
+            }),
+            () => $"{Tech.TechnologyData.data.Count} {Tech.GetTechnologyValue(TechnologyType.ImpulseCustomer).ToString("0.###", CultureInfo.InvariantCulture)}", "15 0.1",
+            "Saved \"TechnologyData\" holds ImpulseCustomer twice; the first is kept."
+        },
+        {
             "CashierData_0", FirstCashier(c => (c.level, c.baseServeNum, c.serveIncrement, c.basePrice) = (3, 4000f, 250f, 0f)),
             () => $"{Text(Counter.GetCheckoutNumMinute(0))} {ValueUtils.GetCashierUpgradeCost(Counter.CashierData[0].basePrice, 3, Counter.CashierData[0].coefficient)}",
             $"{Text(ValueUtils.GetCashierServeNum(3, TableCashier.baseServeNum, TableCashier.serveIncrement))} {ValueUtils.GetCashierUpgradeCost(TableCashier.basePrice, 3, TableCashier.coefficient)}",
