@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Tidewater.Engine;
 
 /// <summary>
-/// Reads a stored value (boxed int, float or string) as a kind it may not hold: null unless the
-/// value converts exactly, so a number saved under the wrong kind is still found.
+/// The exact conversions between the stored kinds (boxed int, float or string): a number saved
+/// under the wrong kind is still found, and nothing is rounded on the way.
 /// </summary>
 internal static class PreferenceValues
 {
@@ -18,6 +18,7 @@ internal static class PreferenceValues
     public static object Exact(double value) =>
         (float)value == value ? (float)value : value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The value as an int, or null when it is not a whole number an int holds.</summary>
     public static int? AsInt(object? value) => value switch
     {
         int i => i,
@@ -26,6 +27,7 @@ internal static class PreferenceValues
         _ => null,
     };
 
+    /// <summary>The value as a float, or null when it is a text that is not a number.</summary>
     public static float? AsFloat(object? value) => value switch
     {
         float f => f,
@@ -34,6 +36,7 @@ internal static class PreferenceValues
         _ => null,
     };
 
+    /// <summary>The value as text; a number as its shortest exact decimal.</summary>
     public static string? AsText(object? value) => value switch
     {
         string s => s,
