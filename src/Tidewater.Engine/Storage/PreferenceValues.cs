@@ -36,7 +36,7 @@ internal static class PreferenceValues
         _ => null,
     };
 
-    /// <summary>The value as text; a number as its shortest exact decimal.</summary>
+    /// <summary>The value as text; a number as the shortest text that reads back to it.</summary>
     public static string? AsText(object? value) => value switch
     {
         string s => s,
