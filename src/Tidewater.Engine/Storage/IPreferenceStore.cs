@@ -2,8 +2,10 @@ namespace Tidewater.Engine;
 
 /// <summary>
 /// A flat map from text keys to one int, float or text value that survives restarts.
-/// A key holds one kind at a time: setting it with another kind replaces the old value, and
-/// reading it as a kind it does not hold returns the default, as if the key were absent.
+/// A key holds one kind at a time: setting it with another kind replaces the old value. Reading
+/// it as another kind converts it when that is exact: a number reads as its text, a text as the
+/// number it spells, a float without a fraction as an int, an int as a float. A value that does
+/// not convert (a fraction or a word read as an int) reads as the default, as an absent key does.
 /// </summary>
 public interface IPreferenceStore
 {

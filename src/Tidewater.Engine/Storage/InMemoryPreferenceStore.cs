@@ -3,14 +3,14 @@ namespace Tidewater.Engine;
 /// <summary>A preference store that lives only as long as the process; for engine unit tests.</summary>
 public sealed class InMemoryPreferenceStore : IPreferenceStore
 {
-    // Values are boxed int, float or string; the boxed type is the key's kind.
+    // Values are boxed int, float or string; the boxed type is the kind the key was set with.
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
     public int Count => _values.Count;
 
-    public int GetInt(string key, int defaultValue = 0) => Get(key) is int v ? v : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => Get(key) is float v ? v : defaultValue;
-    public string GetString(string key, string defaultValue = "") => Get(key) is string v ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => PreferenceValues.AsInt(Get(key)) ?? defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => PreferenceValues.AsFloat(Get(key)) ?? defaultValue;
+    public string GetString(string key, string defaultValue = "") => PreferenceValues.AsText(Get(key)) ?? defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
     public void SetFloat(string key, float value) => Set(key, value);

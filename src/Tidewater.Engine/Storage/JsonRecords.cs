@@ -9,7 +9,8 @@ namespace Tidewater.Engine;
 /// The encoding of saved records and game tables: compact JSON with one member per public field
 /// (and property), named exactly as declared, in declaration order with base-class members first,
 /// enums as their numbers. Reading ignores members the type does not have; a member the type has
-/// but the JSON lacks keeps the value the type starts with.
+/// but the JSON lacks keeps the value the type starts with; a null in a member not declared
+/// nullable, or in a list, makes the text unreadable.
 /// </summary>
 public static class JsonRecords
 {
@@ -19,7 +20,12 @@ public static class JsonRecords
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, value?.GetType() ?? typeof(T), Options);
 
     /// <summary>Parses a record; throws <see cref="JsonException"/> when the text does not fit <typeparamref name="T"/>.</summary>
-    public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
+    public static T? FromJson<T>(string text)
+    {
+        var value = JsonSerializer.Deserialize<T>(text, Options);
+        RecordHoles.ThrowIfAny(value, mayBeNull: true, Options, "$");
+        return value;
+    }
 
     /// <summary>
     /// Lays a JSON object over <paramref name="existing"/>: every member the JSON names is replaced
@@ -39,7 +45,9 @@ public static class JsonRecords
         {
             var target = info.Properties.FirstOrDefault(p => p.Name == member.Name);
             if (target?.Set == null) continue;
-            assignments.Add((target, member.Value.Deserialize(target.PropertyType, Options)));
+            var value = member.Value.Deserialize(target.PropertyType, Options);
+            RecordHoles.ThrowIfAny(value, target.IsSetNullable, Options, "$." + member.Name);
+            assignments.Add((target, value));
         }
         foreach (var (member, value) in assignments) member.Set!(existing, value);
         return existing;

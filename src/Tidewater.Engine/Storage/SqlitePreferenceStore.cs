@@ -334,20 +334,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         while (reader.Read())
         {
             var key = reader.GetString(0);
-            object? value = (reader.GetInt64(1), reader.GetValue(2)) switch
+            // By the value the row holds, not the kind it names: an outside edit may have stored the
+            // right number or text under the wrong kind, and the store's reads convert it exactly.
+            object? value = reader.GetValue(2) switch
             {
-                (KindInt, long l) when l is >= int.MinValue and <= int.MaxValue => (int)l,
-                (KindFloat, double d) => (float)d,
-                (KindFloat, long l) => (float)l,
-                (KindFloat, DBNull) => float.NaN,
-                (KindString, string s) => s,
+                long l => PreferenceValues.Exact(l),
+                double d => PreferenceValues.Exact(d),
+                string s => s,
+                // Flush writes a float NaN as NULL.
+                DBNull when reader.GetValue(1) is long kind && kind == KindFloat => float.NaN,
                 _ => null,
             };
             if (value == null) skipped.Add(key);
             else values.Set(key, value);
         }
         if (skipped.Count > 0)
-            Log.Warning($"The save holds {skipped.Count} entries of an unknown kind or shape, read as absent: {string.Join(", ", skipped.Take(10))}");
+            Log.Warning($"The save holds {skipped.Count} entries without a value or with bytes, read as absent: {string.Join(", ", skipped.Take(10))}");
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

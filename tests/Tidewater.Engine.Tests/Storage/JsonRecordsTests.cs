@@ -39,6 +39,12 @@ public class JsonRecordsTests
         public List<T> target = [];
     }
 
+    public class Menu
+    {
+        public string? note = "";
+        public List<Wrapper<Dish>> courses = [];
+    }
+
     [Fact]
     public void A_record_is_written_compact_in_declaration_order_with_enums_as_numbers()
     {
@@ -105,6 +111,40 @@ public class JsonRecordsTests
         Assert.ThrowsAny<JsonException>(() => JsonRecords.FromJsonOverwrite(text, existing));
         Assert.Equal("5", existing.moneyNum);
         Assert.Equal(Stage.Cooked, existing.stage);
+    }
+
+    [Theory]
+    [InlineData("""{"moneyNum":null}""", "$.moneyNum")]
+    [InlineData("""{"ids":null}""", "$.ids")]
+    [InlineData("""{"dish":null}""", "$.dish")]
+    [InlineData("""{"dish":{"name":null}}""", "$.dish.name")]
+    public void A_null_member_makes_a_record_unreadable_and_is_named(string text, string path)
+    {
+        var e = Assert.Throws<JsonException>(() => JsonRecords.FromJson<StallRecord>(text));
+        Assert.Equal(path + " is null", e.Message);
+        Assert.Throws<JsonException>(() => JsonRecords.FromJsonOverwrite(text, new StallRecord()));
+    }
+
+    [Theory]
+    [InlineData("""{"courses":[null]}""", "$.courses[0]")]
+    [InlineData("""{"courses":[{"target":[{"level":2},null]}]}""", "$.courses[0].target[1]")]
+    [InlineData("""{"courses":[{"target":[{"name":null}]}]}""", "$.courses[0].target[0].name")]
+    [InlineData("""{"courses":[{"target":null}]}""", "$.courses[0].target")]
+    public void A_null_at_any_depth_of_a_list_makes_a_record_unreadable_and_is_named(string text, string path)
+    {
+        var e = Assert.Throws<JsonException>(() => JsonRecords.FromJson<Menu>(text));
+        Assert.Equal(path + " is null", e.Message);
+        var existing = new Menu { note = "kept" };
+        Assert.Throws<JsonException>(() => JsonRecords.FromJsonOverwrite(text, existing));
+        Assert.Equal("kept", existing.note);
+    }
+
+    [Fact]
+    public void A_member_declared_nullable_may_be_null_and_a_null_text_reads_as_null()
+    {
+        Assert.Null(JsonRecords.FromJson<Menu>("""{"note":null}""")!.note);
+        Assert.Null(JsonRecords.FromJsonOverwrite("""{"note":null}""", new Menu()).note);
+        Assert.Null(JsonRecords.FromJson<Menu>("null"));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void Each_kind_reads_back_and_absent_or_other_kind_keys_give_the_default(string kind)
+    public void Each_kind_reads_back_and_absent_keys_give_the_default(string kind)
     {
         var store = Create(kind);
         store.SetInt("i", -42);
@@ -34,14 +34,66 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(7, store.GetInt("absent", 7));
         Assert.Equal(0, store.GetInt("absent"));
         Assert.Equal("", store.GetString("absent"));
-        Assert.Equal(7, store.GetInt("f", 7));
-        Assert.Equal(7, store.GetInt("s", 7));
-        Assert.Equal(1.5f, store.GetFloat("i", 1.5f));
-        Assert.Equal("d", store.GetString("i", "d"));
 
         store.SetString("i", "now text");
-        Assert.Equal(0, store.GetInt("i"));
+        Assert.Equal(7, store.GetInt("i", 7));
         Assert.Equal("now text", store.GetString("i"));
+        (store as IDisposable)?.Dispose();
+    }
+
+    /// <summary>A value set as one kind, the kind it is read as, and what it reads as (null: the default).</summary>
+    public static TheoryData<string, object, string, object?> Conversions()
+    {
+        var data = new TheoryData<string, object, string, object?>();
+        object?[][] cases =
+        [
+            [360, "text", "360"],
+            [-42, "float", -42f],
+            [1920f, "int", 1920],
+            [-0f, "int", 0],
+            [2.5f, "text", "2.5"],
+            [0.1f, "text", "0.1"],
+            [2.5f, "int", null],
+            [3e9f, "int", null],
+            [float.NaN, "int", null],
+            ["1920", "int", 1920],
+            ["-3", "int", -3],
+            ["2.5", "float", 2.5f],
+            ["1e3", "float", 1000f],
+            [" 19", "int", null],
+            ["19.0", "int", null],
+            ["9000000000", "int", null],
+            ["seven", "int", null],
+            ["seven", "float", null],
+            ["", "int", null],
+            ["{\"level\":2}", "float", null],
+        ];
+        foreach (var store in new[] { "memory", "sqlite" })
+            foreach (var c in cases) data.Add(store, c[0]!, (string)c[1]!, c[2]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Conversions))]
+    public void A_value_reads_as_another_kind_when_it_converts_exactly_and_as_the_default_otherwise(string kind, object value, string readAs, object? expected)
+    {
+        var store = Create(kind);
+        switch (value)
+        {
+            case int i: store.SetInt("key", i); break;
+            case float f: store.SetFloat("key", f); break;
+            default: store.SetString("key", (string)value); break;
+        }
+
+        object read = readAs switch
+        {
+            "int" => store.GetInt("key", 7),
+            "float" => store.GetFloat("key", 1.5f),
+            _ => store.GetString("key", "d"),
+        };
+
+        var fallback = readAs switch { "int" => 7, "float" => (object)1.5f, _ => "d" };
+        Assert.Equal(expected ?? fallback, read);
         (store as IDisposable)?.Dispose();
     }
 
@@ -208,22 +260,35 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Entries_of_an_unknown_kind_or_shape_read_as_absent_and_are_logged()
+    public void An_entry_is_read_by_the_value_it_holds_whatever_its_kind_and_one_without_a_value_is_absent_and_logged()
     {
         SqlitePreferenceStore.Open(_folder.SaveFile).Dispose();
         using (var connection = new SqliteConnection($"Data Source={_folder.SaveFile};Pooling=False"))
         {
             connection.Open();
             using var insert = connection.CreateCommand();
-            insert.CommandText = "INSERT INTO preferences VALUES ('good', 0, 5), ('huge', 0, 9000000000), " +
-                                 "('blob', 2, x'00ff'), ('kind9', 9, 1), ('textint', 0, 'seven')";
+            insert.CommandText = "INSERT INTO preferences VALUES ('good', 0, 5), ('money', 0, 4321), ('diamonds', 2, '1920'), " +
+                                 "('diamonds real', 1, 1920.0), ('real under int', 0, 1920.0), ('record', 0, '{\"level\":2}'), " +
+                                 "('huge', 0, 9000000000), ('double', 1, 0.1), ('kind9', 9, 1), ('nan', 1, NULL), " +
+                                 "('blob', 2, x'00ff'), ('null text', 2, NULL)";
             insert.ExecuteNonQuery();
         }
 
         using var store = SqlitePreferenceStore.Open(_folder.SaveFile);
         Assert.Equal(5, store.GetInt("good"));
-        foreach (var key in new[] { "huge", "blob", "kind9", "textint" }) Assert.False(store.HasKey(key), key);
+        Assert.Equal("4321", store.GetString("money"));
+        Assert.Equal(1920, store.GetInt("diamonds"));
+        Assert.Equal(1920, store.GetInt("diamonds real"));
+        Assert.Equal(1920, store.GetInt("real under int"));
+        Assert.Equal("{\"level\":2}", store.GetString("record"));
+        Assert.Equal("9000000000", store.GetString("huge"));
+        Assert.Equal(7, store.GetInt("huge", 7));
+        Assert.Equal("0.1", store.GetString("double"));
+        Assert.Equal(0.1f, store.GetFloat("double"));
+        Assert.Equal(1, store.GetInt("kind9"));
+        Assert.True(float.IsNaN(store.GetFloat("nan")));
+        foreach (var key in new[] { "blob", "null text" }) Assert.False(store.HasKey(key), key);
         var warning = Assert.Single(_log.At(LogLevel.Warning));
-        Assert.Contains("4 entries", warning);
+        Assert.Contains("2 entries", warning);
     }
 }

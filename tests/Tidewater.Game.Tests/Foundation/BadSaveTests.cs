@@ -135,6 +135,56 @@ public sealed class BadSaveTests
         { Key.blindBoxData, "{\"count\":1e99}", () => BlindBoxManager.Instance!.data.count.ToString(CultureInfo.InvariantCulture), "0" },
     };
 
+    /// <summary>
+    /// Records with a hole or a stranger where a list, an element or a text belongs: the key and the
+    /// text stored under it. The key reads as in <see cref="Damage"/>.
+    /// </summary>
+    public static TheoryData<string, string> Holes => new()
+    {
+        { Key.newSceneData, """{"target":null}""" },
+        { Key.newSceneData, """{"target":[null]}""" },
+        { Key.newSceneData, """{"target":["city"]}""" },
+        { Key.newSceneData, """{"target":[{"id":0,"cost":null}]}""" },
+        { "StallsData_0", """{"describe":null,"level":12}""" },
+        { "CashierData_0", """{"id":0,"unlockPrice":null}""" },
+        { "CarParkData", """{"upgradeCost":null}""" },
+        { "CarParkData", """{"upgradeCost":[null]}""" },
+        { "CarParkData", """{"upgradeCost":[500]}""" },
+        { "PierData_0", """{"describe":null,"level":3}""" },
+        { "TechnologyData", """{"data":null}""" },
+        { "TechnologyData", """{"data":[null]}""" },
+        { "TechnologyData", """{"data":[3]}""" },
+        { "TechnologyData", """{"data":[{"type":0,"cost":null}]}""" },
+        { "DailyTaskData", """{"data":null}""" },
+        { "DailyTaskData", """{"data":[null]}""" },
+        { "DailyTaskData", """{"data":[[0]]}""" },
+        { Key.finishTaskIds, """{"target":null}""" },
+        { Key.finishTaskIds, """{"target":[null]}""" },
+        { "MainTaskData_2", """{"taskId":2,"taskProgress":null}""" },
+        { Key.guideStepData, """{"target":null}""" },
+        { Key.guideStepData, """{"target":[null]}""" },
+        { Key.guideStepData, """{"target":[0]}""" },
+        { "DailyPassTaskData", """{"tasks":null}""" },
+        { "DailyPassTaskData", """{"tasks":[null]}""" },
+        { "DailyPassTaskData", """{"tasks":["task"]}""" },
+        { "DailyPassTaskData", """{"tasks":[{"progress":null}]}""" },
+        { "SeasonPassTask_" + SeasonId, """{"progress":null}""" },
+        { Key.finishPassTaskIds, """{"target":null}""" },
+        { Key.finishPassTaskIds, """{"target":[null]}""" },
+        { Key.finishPassTaskIds, """{"target":[9]}""" },
+        { Key.receivedPassRewardIds, """{"target":null}""" },
+        { Key.receivedPassRewardIds, """{"target":[null]}""" },
+        { Key.receivedPassRewardIds, """{"target":[true]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holes))]
+    public void A_record_with_a_hole_falls_back_alone(string key, string garbage)
+    {
+        var row = Damage.Single(r => (string)r[0]! == key);
+        A_damaged_key_falls_back_alone(key, garbage, (Func<string>)row[2]!, (string)row[3]!);
+    }
+
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_key_falls_back_alone(string key, object garbage, Func<string> read, string expected)

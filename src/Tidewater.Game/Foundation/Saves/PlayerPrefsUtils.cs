@@ -4,8 +4,9 @@ using Tidewater.Engine;
 namespace Tidewater.Foundation;
 
 /// <summary>
-/// Typed access to the preference store: texts, ints and floats as they are; longs as decimal
-/// text; bools as "True"/"False" text under the key followed by "Bool".
+/// Typed access to the preference store: texts, ints and floats as they are (a value saved as
+/// another kind is read when it converts); longs as decimal text; bools as "True"/"False" text
+/// under the key followed by "Bool". A value that cannot be read as its kind is kept aside.
 /// </summary>
 public static class PlayerPrefsUtils
 {
@@ -23,12 +24,30 @@ public static class PlayerPrefsUtils
     public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
-    public static int GetInt(string key) => Store.GetInt(key, 0);
-    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+    public static int GetInt(string key) => GetInt(key, 0);
+
+    /// <summary>An int; a value that is not a whole number is kept aside and reads as the default.</summary>
+    public static int GetInt(string key, int defaultValue)
+    {
+        var value = Store.GetInt(key, defaultValue);
+        // The store reads a value it cannot convert as the default: a second default tells that from a saved default.
+        if (value != defaultValue || !Store.HasKey(key) || Store.GetInt(key, ~defaultValue) == value) return value;
+        KeepDamaged(key, Store.GetString(key, ""), $"is not a whole number; using {defaultValue}");
+        return defaultValue;
+    }
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
-    public static float GetFloat(string key) => Store.GetFloat(key, 0f);
-    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+    public static float GetFloat(string key) => GetFloat(key, 0f);
+
+    /// <summary>A float; a value that is not a number is kept aside and reads as the default.</summary>
+    public static float GetFloat(string key, float defaultValue)
+    {
+        var value = Store.GetFloat(key, defaultValue);
+        var other = float.IsNaN(defaultValue) ? 0f : float.NaN;
+        if (!value.Equals(defaultValue) || !Store.HasKey(key) || Store.GetFloat(key, other).Equals(value)) return value;
+        KeepDamaged(key, Store.GetString(key, ""), $"is not a number; using {defaultValue}");
+        return defaultValue;
+    }
 
     public static void SetLong(string key, long value) => Store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
     public static long GetLong(string key) => GetLong(key, 0L);
