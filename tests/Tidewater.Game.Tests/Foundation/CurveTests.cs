@@ -62,11 +62,24 @@ public class CurveTests : IDisposable
     }
 
     [Fact]
-    public void Fractional_base_prices_keep_two_decimals_while_small()
+    public void A_level_below_the_cached_ones_is_priced_from_the_level_under_it()
+    {
+        ValueUtils.stallsPriceTem.Remove(StallsType.Shellfish);
+        ValueUtils.GetStallsBasePrice("10", 40, "1", StallsType.Shellfish, Multiples);
+        Assert.Equal("78", ValueUtils.Get(30, "10", ValueUtils.GetStage(30), Multiples, "1", StallsType.Shellfish));
+    }
+
+    [Theory]
+    [InlineData("2.5", 2, "0.5", "3")]      // a fractional step adds to the fraction
+    [InlineData("2.5", 3, "0.5", "3.5")]
+    [InlineData("2.5", 2, "1", "3")]        // a whole step adds to the whole part of a fractional price
+    [InlineData("2.7", 3, "2", "6")]
+    [InlineData("123456789012345678901", 2, "1", "123456789012345678902")]  // whole prices stay exact past a double's digits
+    [InlineData("1", 25, "0.5", "26")]      // (1 + 24 × 0.5) × 2 at the first milestone
+    public void Base_prices_of_fractional_and_long_whole_amounts(string first, int level, string increment, string expected)
     {
         ValueUtils.stallsPriceTem.Remove(StallsType.Molluscs);
-        Assert.Equal("3", ValueUtils.GetStallsBasePrice("2.5", 2, "0.5", StallsType.Molluscs, Multiples));
-        Assert.Equal("3.5", ValueUtils.GetStallsBasePrice("2.5", 3, "0.5", StallsType.Molluscs, Multiples));
+        Assert.Equal(expected, ValueUtils.GetStallsBasePrice(first, level, increment, StallsType.Molluscs, Multiples));
     }
 
     [Theory]
@@ -79,6 +92,10 @@ public class CurveTests : IDisposable
     {
         Assert.Equal(expected, ValueUtils.GetStallsIncrement(stage, "0.1", [1, 1, 3, 18, 16, 17, 16]));
     }
+
+    [Fact]
+    public void A_fractional_step_of_five_characters_keeps_its_fraction() =>
+        Assert.Equal("24.5", ValueUtils.GetStallsIncrement(2, "0.25", [1, 49, 2]));  // 12.25 × 2
 
     [Fact]
     public void Levels_far_past_2000_price_without_failing()
@@ -105,6 +122,8 @@ public class CurveTests : IDisposable
     [InlineData("100", 2, 1.15f, "114")]
     [InlineData("100", 2, 1.2f, "120")]
     [InlineData("10", 1, 1.5f, "10")]
+    [InlineData("10", 99, 1.01f, "26.52")]  // below level 100 a small first price keeps its cents
+    [InlineData("10", 100, 1.01f, "26")]    // from level 100 the whole-number path truncates
     public void Stall_upgrade_price(string first, int level, float coefficient, string expected) =>
         Assert.Equal(expected, ValueUtils.GetStallsUpgradePrice(first, level, coefficient));
 
@@ -137,6 +156,8 @@ public class CurveTests : IDisposable
         string[] costs = ["100", "500", "2500"];
         Assert.Equal("100", ValueUtils.GetCarParkUpgradeCost(costs, 1));
         Assert.Equal("2500", ValueUtils.GetCarParkUpgradeCost(costs, 3));
+        using (StrictLog.Expect(LogLevel.Warning, "no upgrade cost for level 4; using the nearest entry"))
+            Assert.Equal("2500", ValueUtils.GetCarParkUpgradeCost(costs, 4));
         using (StrictLog.Expect(LogLevel.Warning, "no upgrade cost for level 9; using the nearest entry"))
             Assert.Equal("2500", ValueUtils.GetCarParkUpgradeCost(costs, 9));
         using (StrictLog.Expect(LogLevel.Error, "The car park has no upgrade costs"))

@@ -57,6 +57,9 @@ public class MoneyTests
     [InlineData("1234567", "1.5", "1851700")]
     [InlineData("1234567", "1234567", "1523990250000")]   // both shortened: 12345 × 12345, then 4 zeros
     [InlineData("0.5", "3", "1.5")]
+    [InlineData("999.99", "1", "999.99")]    // below 1000 a product keeps two decimals
+    [InlineData("1000.25", "1", "1000")]     // from 1000 on it is rounded to a whole number
+    [InlineData("1000.5", "1", "1001")]      // halves away from zero
     public void Multiplication(string a, string b, string expected) => Assert.Equal(expected, ValueUtils.ValueMultiplication(a, b));
 
     [Theory]
@@ -81,6 +84,8 @@ public class MoneyTests
     [InlineData("99999999", "99,999,999")]
     [InlineData("100000000", "100M")]
     [InlineData("550000000", "550M")]
+    [InlineData("1000000000", "1B")]          // a mantissa of 1000 moves up a unit
+    [InlineData("999990000", "999.99M")]
     [InlineData("123456789012", "123.46B")]
     [InlineData("0", "0")]
     [InlineData("12.5", "12.5")]

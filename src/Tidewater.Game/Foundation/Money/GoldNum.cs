@@ -62,15 +62,10 @@ public sealed class GoldNum
     private void Normalise()
     {
         if (goldValue < 1e8) return;
-        while (goldValue > 500 && goldUnit <= 29)
+        while (goldValue >= 1000 && goldUnit < TopUnit)
         {
             goldValue /= 1000;
             goldUnit++;
-        }
-        while (goldValue > 0 && goldValue < 1 && goldUnit > 0)
-        {
-            goldValue *= 1000;
-            goldUnit--;
         }
     }
 
