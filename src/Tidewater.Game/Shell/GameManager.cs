@@ -36,6 +36,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private FrameSystem? _tick;
     private WalletLedger? _ledger;
+    private ClockSeen? _clockSeen;
 
     public string MoneyNum => moneyNum;
 
@@ -104,6 +105,8 @@ public sealed class GameManager : Singleton<GameManager>
         diamondsNum = Data.LoadDiamondsNum();
         AddDiamondsNum(0);
         InitHouse();
+        _clockSeen = new ClockSeen(Data);
+        _clockSeen.See(Now);
         InitVipTime();
     }
 
@@ -207,7 +210,9 @@ public sealed class GameManager : Singleton<GameManager>
         offlineTimer += Time.DeltaTime;
         if (offlineTimer < 3f) return;
         offlineTimer = 0;
-        Data.SaveOfflineTime(Now);
+        var now = Now;
+        Data.SaveOfflineTime(now);
+        if (_clockSeen?.See(now) > 0) InitVipTime();
     }
 
     /// <summary>Runs the offline check 0.05 s from now.</summary>
