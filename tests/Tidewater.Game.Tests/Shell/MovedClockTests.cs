@@ -4,6 +4,8 @@ using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Game.Tests.Floor.Events;
 using Tidewater.Game.Tests.Logging;
+using Tidewater.Progression;
+using Tidewater.Rewards;
 
 namespace Tidewater.Game.Tests.Shell;
 
@@ -101,5 +103,49 @@ public sealed class MovedClockTests : IDisposable
         using var again = Play(store, closed.AddSeconds(10));
         Assert.InRange(VipLeft(again), 3582, 3587);
         Assert.InRange(again.Badge(EventsType.ShopAccelerate_1)!.timer, 582, 587);
+    }
+
+    [Fact]
+    public void Day_stamps_left_years_ahead_by_one_run_are_set_to_now_and_the_daily_things_come_back_at_the_next_day_change()
+    {
+        var store = new InMemoryPreferenceStore();
+        using (var wrong = Play(store, Start.AddYears(10)))
+        {
+            TaskManager.Instance!.AddDailyTaskProgress(DailyTaskType.ServeCustomer, 7);
+            PassReports.LorryCollected();
+            for (var i = 0; i < Config.blindBoxFreeCount; i++) BlindBoxManager.Instance!.StartGameCallback();
+            Assert.False(CheckInManager.GetInstance()!.IsDue);
+        }
+
+        using var otherClocks = StrictLog.AllowClockBehind();
+        using (StrictLog.Expect(LogLevel.Warning, "Saved \"dailyCheckInData\" holds a day 3653 days ahead of the clock; it is set to now"))
+        using (StrictLog.Expect(LogLevel.Warning, "Saved \"DailyTaskData\" holds a day 3653 days ahead"))
+        using (StrictLog.Expect(LogLevel.Warning, "Saved \"DailyPassTaskData\" holds a day 3653 days ahead"))
+        using (StrictLog.Expect(LogLevel.Warning, "Saved \"blindBoxData\" holds a day 3653 days ahead"))
+        using (var back = Play(store, Start))
+        {
+            // Today's things stay as the wrong run left them.
+            Assert.False(CheckInManager.GetInstance()!.IsDue);
+            Assert.Equal(7, TaskManager.Instance!.GetDailyTask(DailyTaskType.ServeCustomer)!.progress);
+            Assert.Equal(0, BlindBoxManager.Instance!.GetFreeCount());
+            Assert.Equal(back.Now, DataManager.GetInstance()!.LoadDailyCheckInData().signInTime);
+        }
+
+        using var nextDay = Play(store, Start.AddHours(6).AddMinutes(1));
+        Assert.True(CheckInManager.GetInstance()!.IsDue);
+        Assert.Equal(0, TaskManager.Instance!.GetDailyTask(DailyTaskType.ServeCustomer)!.progress);
+        Assert.All(PassManager.Instance!.dailyPassTaskData.tasks, t => Assert.Equal("0", t.progress));
+        Assert.Equal(Config.blindBoxFreeCount, BlindBoxManager.Instance!.GetFreeCount());
+    }
+
+    [Theory]
+    [InlineData(2 * 86400, false)]
+    [InlineData(2 * 86400 + 1, true)]
+    public void Only_a_day_stamp_more_than_two_days_ahead_is_set_to_now(long ahead, bool repaired)
+    {
+        var f = new GameFixture();
+        DataManager.SaveRecord("dailyCheckInData", new DailyCheckInData { signInTime = f.Now + ahead, isReceive = true });
+        using var line = repaired ? StrictLog.Expect(LogLevel.Warning, "Saved \"dailyCheckInData\" holds a day 2 days ahead") : null;
+        Assert.Equal(repaired ? f.Now : f.Now + ahead, DataManager.GetInstance()!.LoadDailyCheckInData().signInTime);
     }
 }

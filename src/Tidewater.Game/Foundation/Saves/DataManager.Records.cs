@@ -79,7 +79,12 @@ public sealed partial class DataManager
     public TechnologyDataOS LoadTechnologyData() => LoadTableCopy("TechnologyData", TechnologyDataOS);
     public void SaveTechnologyData(TechnologyDataOS d) => SaveRecord("TechnologyData", d);
 
-    public DailyTaskDataOS LoadDailyTaskData() => LoadTableCopy("DailyTaskData", DailyTaskDataOS);
+    public DailyTaskDataOS LoadDailyTaskData()
+    {
+        var data = LoadTableCopy("DailyTaskData", DailyTaskDataOS);
+        if (DayStamps.Repair("DailyTaskData", ref data.refreshTime)) SaveDailyTaskData(data);
+        return data;
+    }
     public void SaveDailyTaskData(DailyTaskDataOS data) => SaveRecord("DailyTaskData", data);
 
     public MainLineTaskDetailData LoadTaskDataForTaskId(MainLineTaskDetailData item) => LoadRecord(MainTaskKey(item.taskId), item);
@@ -89,7 +94,12 @@ public sealed partial class DataManager
     public List<GuideDetailsData> LoadGuideStepData() => LoadList(Key.guideStepData, GuideData?.data ?? []);
     public void SaveGuideStepData(List<GuideDetailsData> d) => SaveList(Key.guideStepData, d);
 
-    public DailyCheckInData LoadDailyCheckInData() => LoadRecord("dailyCheckInData", new DailyCheckInData());
+    public DailyCheckInData LoadDailyCheckInData()
+    {
+        var data = LoadRecord("dailyCheckInData", new DailyCheckInData());
+        if (DayStamps.Repair("dailyCheckInData", ref data.signInTime)) SaveDailyCheckInData(data);
+        return data;
+    }
     public void SaveDailyCheckInData(DailyCheckInData data) => SaveRecord("dailyCheckInData", data);
 
     public List<NewSceneData> LoadNewSceneData(List<NewSceneData> list) => LoadList(Key.newSceneData, list);
@@ -126,8 +136,12 @@ public sealed partial class DataManager
         LoadSoundRecord("PassData", d, static p => p.level >= 1 && p.exp >= 0 && p.expSum >= p.exp, "holds a level below 1 or negative experience");
     public void SavePassData(PassData d) => SaveRecord("PassData", d);
 
-    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d) =>
-        LoadSoundRecord("DailyPassTaskData", d, static t => t.tasks.TrueForAll(IsSoundPassTask), "holds a task whose counts are not amounts");
+    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d)
+    {
+        var data = LoadSoundRecord("DailyPassTaskData", d, static t => t.tasks.TrueForAll(IsSoundPassTask), "holds a task whose counts are not amounts");
+        if (DayStamps.Repair("DailyPassTaskData", ref data.refreshTime)) SaveDailyPassTaskData(data);
+        return data;
+    }
     public void SaveDailyPassTaskData(DailyPassTaskData data) => SaveRecord("DailyPassTaskData", data);
 
     /// <summary>A season milestone; <paramref name="id"/> is the chain id, "_" and the task id.</summary>
@@ -138,6 +152,11 @@ public sealed partial class DataManager
         t != null && MoneyString.IsValid(t.progress) && MoneyString.IsValid(t.target) && Enum.IsDefined(t.taskStates);
     public void SaveSeasonPassTaskDetailData(string id, DailyPassTaskDetailData data) => SaveRecord("SeasonPassTask_" + id, data);
 
-    public BlindBoxData LoadBlindBoxData() => LoadRecord(Key.blindBoxData, new BlindBoxData());
+    public BlindBoxData LoadBlindBoxData()
+    {
+        var data = LoadRecord(Key.blindBoxData, new BlindBoxData());
+        if (DayStamps.Repair(Key.blindBoxData, ref data.dayTime)) SaveBlindBoxData(data);
+        return data;
+    }
     public void SaveBlindBoxData(BlindBoxData d) => SaveRecord(Key.blindBoxData, d);
 }
