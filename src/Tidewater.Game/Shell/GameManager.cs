@@ -37,6 +37,7 @@ public sealed class GameManager : Singleton<GameManager>
     private FrameSystem? _tick;
     private WalletLedger? _ledger;
     private ClockSeen? _clockSeen;
+    private DayChange? _dayChange;
 
     public string MoneyNum => moneyNum;
 
@@ -107,6 +108,7 @@ public sealed class GameManager : Singleton<GameManager>
         InitHouse();
         _clockSeen = new ClockSeen(Data);
         _clockSeen.See(Now);
+        _dayChange = new DayChange(Now);
         InitVipTime();
     }
 
@@ -291,6 +293,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (DebugKeysEnabled) DebugKeys();
         TickVipTime();
         TickOfflineClock();
+        _dayChange?.See(Now);
     }
 
     private void DebugKeys()
