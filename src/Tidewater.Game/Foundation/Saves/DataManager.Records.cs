@@ -136,12 +136,8 @@ public sealed partial class DataManager
         LoadSoundRecord("PassData", d, static p => p.level >= 1 && p.exp >= 0 && p.expSum >= p.exp, "holds a level below 1 or negative experience");
     public void SavePassData(PassData d) => SaveRecord("PassData", d);
 
-    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d)
-    {
-        var data = LoadSoundRecord("DailyPassTaskData", d, static t => t.tasks.TrueForAll(IsSoundPassTask), "holds a task whose counts are not amounts");
-        if (DayStamps.Repair("DailyPassTaskData", ref data.refreshTime)) SaveDailyPassTaskData(data);
-        return data;
-    }
+    public DailyPassTaskData LoadDailyPassTaskData(DailyPassTaskData d) =>
+        LoadSoundRecord("DailyPassTaskData", d, static t => t.tasks.TrueForAll(IsSoundPassTask), "holds a task whose counts are not amounts");
     public void SaveDailyPassTaskData(DailyPassTaskData data) => SaveRecord("DailyPassTaskData", data);
 
     /// <summary>A season milestone; <paramref name="id"/> is the chain id, "_" and the task id.</summary>

@@ -49,6 +49,7 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
         receivedRewardIdList = data.LoadReceivedPassRewardIdData();
         passData = data.LoadPassData(passData);
         dailyPassTaskData = data.LoadDailyPassTaskData(passBaseData.dailyPassTaskData);
+        if (DayStamps.Repair("DailyPassTaskData", ref dailyPassTaskData.refreshTime)) SaveDailyTaskData();
         CheckDailyReset();
         NotificationManager.dayChangeAction.Add(NewDay, this);
         LoadSeasonChains(data);
