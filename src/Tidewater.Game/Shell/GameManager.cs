@@ -36,6 +36,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     private FrameSystem? _tick;
     private WalletLedger? _ledger;
+    private ClockSeen? _clockSeen;
+    private DayChange? _dayChange;
 
     public string MoneyNum => moneyNum;
 
@@ -104,6 +106,9 @@ public sealed class GameManager : Singleton<GameManager>
         diamondsNum = Data.LoadDiamondsNum();
         AddDiamondsNum(0);
         InitHouse();
+        _clockSeen = new ClockSeen(Data);
+        _clockSeen.See(Now);
+        _dayChange = new DayChange(Now);
         InitVipTime();
     }
 
@@ -207,7 +212,9 @@ public sealed class GameManager : Singleton<GameManager>
         offlineTimer += Time.DeltaTime;
         if (offlineTimer < 3f) return;
         offlineTimer = 0;
-        Data.SaveOfflineTime(Now);
+        var now = Now;
+        Data.SaveOfflineTime(now);
+        if (_clockSeen?.See(now) > 0) InitVipTime();
     }
 
     /// <summary>Runs the offline check 0.05 s from now.</summary>
@@ -286,6 +293,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (DebugKeysEnabled) DebugKeys();
         TickVipTime();
         TickOfflineClock();
+        _dayChange?.See(Now);
     }
 
     private void DebugKeys()

@@ -40,6 +40,8 @@ public static class NotificationManager
     public static readonly GameEvent<StallsType, int> unloadingAction = new();
     public static readonly GameEvent<bool> adsStatesChangeAction = new();
     public static readonly GameEvent passLevelChangeAction = new();
+    /// <summary>A later UTC+8 day has begun while the game runs (the time stamp now): the daily things roll over.</summary>
+    public static readonly GameEvent<long> dayChangeAction = new();
     /// <summary>Slot (0–2), remaining time text.</summary>
     public static readonly GameEvent<int, string> shopSpeedUpItemRefreshAction = new();
 

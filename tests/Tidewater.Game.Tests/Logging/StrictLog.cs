@@ -29,6 +29,7 @@ internal static class StrictLog
         Allow(LogLevel.Warning, "earlier day than the daily tasks' last reset"),
         Allow(LogLevel.Warning, "behind the last check-in"),
         Allow(LogLevel.Warning, "behind the last saved play time"),
+        Allow(LogLevel.Warning, "days ahead of the clock; it is set to now"),
     ]);
 
     private sealed class Lines(ExpectedLine[] lines) : IDisposable

@@ -131,7 +131,7 @@ public sealed class CheckInTests : IDisposable
         Assert.Equal(2, store.GetInt(Key.gameDays, 0));
         var record = JsonRecords.FromJson<DailyCheckInData>(store.GetString("dailyCheckInData"))!;
         Assert.True(record.isReceive);
-        Assert.InRange(record.signInTime, f.Now - 1, f.Now);
+        Assert.Equal(Start.ToUnixTimeSeconds(), record.signInTime); // stamped when the wheel was offered
         f.Run(2f);
         Assert.False(Wheel(f).IsShown);
         Assert.True(f.Ui.homeMenu.Node.ActiveSelf);

@@ -179,6 +179,8 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void The_daily_tasks_copy_keeps_the_saved_reset_time()
     {
+        // A reset time far ahead of the clock would read as now.
+        _ = new GameHost(new ManualClock(DateTimeOffset.FromUnixTimeSeconds(1_766_000_000)));
         var daily = _data.LoadDailyTaskData();
         Assert.Equal(_data.DailyTaskDataOS!.data.Count, daily.data.Count);
         daily.refreshTime = 1_766_000_000;

@@ -87,7 +87,12 @@ public sealed partial class DataManager
     }
     public void SaveTechnologyData(TechnologyDataOS d) => SaveRecord("TechnologyData", d);
 
-    public DailyTaskDataOS LoadDailyTaskData() => LoadTableCopy("DailyTaskData", DailyTaskDataOS);
+    public DailyTaskDataOS LoadDailyTaskData()
+    {
+        var data = LoadTableCopy("DailyTaskData", DailyTaskDataOS);
+        if (DayStamps.Repair("DailyTaskData", ref data.refreshTime)) SaveDailyTaskData(data);
+        return data;
+    }
     public void SaveDailyTaskData(DailyTaskDataOS data) => SaveRecord("DailyTaskData", data);
 
     public MainLineTaskDetailData LoadTaskDataForTaskId(MainLineTaskDetailData item) => LoadRecord(MainTaskKey(item.taskId), item);
@@ -97,7 +102,12 @@ public sealed partial class DataManager
     public List<GuideDetailsData> LoadGuideStepData() => LoadList(Key.guideStepData, GuideData?.data ?? []);
     public void SaveGuideStepData(List<GuideDetailsData> d) => SaveList(Key.guideStepData, d);
 
-    public DailyCheckInData LoadDailyCheckInData() => LoadRecord("dailyCheckInData", new DailyCheckInData());
+    public DailyCheckInData LoadDailyCheckInData()
+    {
+        var data = LoadRecord("dailyCheckInData", new DailyCheckInData());
+        if (DayStamps.Repair("dailyCheckInData", ref data.signInTime)) SaveDailyCheckInData(data);
+        return data;
+    }
     public void SaveDailyCheckInData(DailyCheckInData data) => SaveRecord("dailyCheckInData", data);
 
     public List<NewSceneData> LoadNewSceneData(List<NewSceneData> list) => LoadList(Key.newSceneData, list);
@@ -150,6 +160,11 @@ public sealed partial class DataManager
         t != null && MoneyString.IsValid(t.progress) && MoneyString.IsValid(t.target) && Enum.IsDefined(t.taskStates);
     public void SaveSeasonPassTaskDetailData(string id, DailyPassTaskDetailData data) => SaveRecord("SeasonPassTask_" + id, data);
 
-    public BlindBoxData LoadBlindBoxData() => LoadRecord(Key.blindBoxData, new BlindBoxData());
+    public BlindBoxData LoadBlindBoxData()
+    {
+        var data = LoadRecord(Key.blindBoxData, new BlindBoxData());
+        if (DayStamps.Repair(Key.blindBoxData, ref data.dayTime)) SaveBlindBoxData(data);
+        return data;
+    }
     public void SaveBlindBoxData(BlindBoxData d) => SaveRecord(Key.blindBoxData, d);
 }

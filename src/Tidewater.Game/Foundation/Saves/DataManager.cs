@@ -46,8 +46,30 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public int LoadVipTimeAdsCount() => LoadCount("VipTimeAdsCount", 0, 0, Config.vipTimeAdsCount);
     public void SaveVipTimeAdsCount(int count) => PlayerPrefsUtils.SetInt("VipTimeAdsCount", count);
 
+    /// <summary>The time the offline income has been paid up to (or played through); it never moves back, so an absence is paid once.</summary>
     public long LoadOfflineTime() => PlayerPrefsUtils.GetLong(Key.offlineTime, BaseUtils.GetTimeStamp());
-    public void SaveOfflineTime(long time) => PlayerPrefsUtils.SetLong(Key.offlineTime, time);
+    public void SaveOfflineTime(long time) => PlayerPrefsUtils.SetLong(Key.offlineTime, Math.Max(time, LoadOfflineTime()));
+
+    /// <summary>The clock as the game last read it; unlike the offline stamp it follows a clock set back.</summary>
+    public long LoadClockSeenTime() => PlayerPrefsUtils.GetLong(ClockSeenKey, LoadOfflineTime());
+    public void SaveClockSeenTime(long time) => PlayerPrefsUtils.SetLong(ClockSeenKey, time);
+    private const string ClockSeenKey = "clockSeenTime";
+
+    /// <summary>
+    /// The clock was set back by <paramref name="seconds"/> since it read <paramref name="seen"/>: the end of
+    /// VIP time and of every running event move back as far, so each keeps the time it had left then.
+    /// </summary>
+    public void MoveDeadlinesBack(long seen, long seconds)
+    {
+        MoveBack("VipTime");
+        foreach (var t in Enum.GetValues<EventsType>()) MoveBack("Event" + t);
+
+        void MoveBack(string key)
+        {
+            var end = PlayerPrefsUtils.GetLong(key, 0);
+            if (end > seen) PlayerPrefsUtils.SetLong(key, end - seconds);
+        }
+    }
 
     public int GetCityId() => LoadCount("CityId", 0, 0, Math.Max(0, (NewSceneDataOS?.data.Count ?? 1) - 1));
     public void SaveCityId(int id) => PlayerPrefsUtils.SetInt("CityId", id);

@@ -61,6 +61,7 @@ public sealed class CheckInDialogView : Component, IOpenDialog
     private Node? _icon;
     private int _drawn = -1;
     private bool _received;
+    private long _offeredAt;
 
     public CheckInDialogView()
     {
@@ -108,6 +109,7 @@ public sealed class CheckInDialogView : Component, IOpenDialog
         InitCheckInData();
         isRotate = false;
         _received = false;
+        _offeredAt = BaseUtils.GetTimeStamp();
         _drawn = -1;
         rewardData = null;
         doubleButton.Interactable = false;
@@ -239,7 +241,7 @@ public sealed class CheckInDialogView : Component, IOpenDialog
         isRotate = false;
         PutIconAway();
         var record = rewardData = slots[_drawn];
-        manager.Record(days);
+        manager.Record(days, _offeredAt);
         var reward = CheckInManager.DayReward(record, days);
         doubleButton.Interactable = false;
         receiveButton.Interactable = false;

@@ -6,10 +6,17 @@ namespace Tidewater.Progression;
 
 /// <summary>
 /// The daily check-in: decides whether today's wheel is due, what each slot pays on the current day
-/// counter, and records a check-in when its reward is taken.
+/// counter, and records a check-in when its reward is taken. A day that begins while the game runs
+/// offers its wheel once the tutorial and every dialog are out of the way.
 /// </summary>
 public sealed class CheckInManager : SingletonNoCreate<CheckInManager>
 {
+    /// <summary>How often a day's offer looks again whether the way is clear.</summary>
+    public const float OfferRetrySeconds = 1f;
+
+    private bool _offerPending;
+    private Action? _offer;
+
     private static DataManager Data => DataManager.GetInstance()
         ?? throw new InvalidOperationException("The check-in needs a game manager.");
 
@@ -37,6 +44,28 @@ public sealed class CheckInManager : SingletonNoCreate<CheckInManager>
         UiManager.Instance?.ShowCheckInDialog();
     }
 
+    protected override void Awake() => NotificationManager.dayChangeAction.Add(NewDay, this);
+
+    private void NewDay(long now)
+    {
+        _offerPending = true;
+        OfferWhenClear();
+    }
+
+    // The wheel would otherwise cover an open dialog or the tutorial; it waits for them.
+    private void OfferWhenClear()
+    {
+        if (!_offerPending || UiManager.Instance is not { } ui) return;
+        if (GuideManager.IsRunning || ui.HasOpenDialog)
+        {
+            _offer ??= OfferWhenClear;
+            GameHost.Require.Timers.After(OfferRetrySeconds, _offer, owner: this);
+            return;
+        }
+        _offerPending = false;
+        CheckDailyCheckIn();
+    }
+
     /// <summary>The check after the offline step; the guide's own start skips it.</summary>
     public void InvokeCheckCheckIn(bool isGuide)
     {
@@ -53,12 +82,16 @@ public sealed class CheckInManager : SingletonNoCreate<CheckInManager>
         ? ((long)Diamonds(slot.num) * days).ToString(System.Globalization.CultureInfo.InvariantCulture)
         : ValueUtils.ValueMultiplication(BaseReward(slot), days.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Records today's check-in as taken and moves the day counter on; <paramref name="days"/> is the counter the wheel was shown with.</summary>
-    public void Record(int days)
+    /// <summary>
+    /// Records the check-in of the day the wheel was offered (<paramref name="offeredAt"/>) as taken and moves
+    /// the day counter on; <paramref name="days"/> is the counter the wheel was shown with. A wheel taken after
+    /// midnight so leaves the new day's check-in due.
+    /// </summary>
+    public void Record(int days, long offeredAt)
     {
         Data.SaveGameDays(days + 1);
         var last = Data.LoadDailyCheckInData();
-        Data.SaveDailyCheckInData(new DailyCheckInData { signInTime = CheckInDay.StampFor(last, BaseUtils.GetTimeStamp()), isReceive = true });
+        Data.SaveDailyCheckInData(new DailyCheckInData { signInTime = CheckInDay.StampFor(last, offeredAt), isReceive = true });
     }
 
     private static int Diamonds(string num) =>

@@ -16,9 +16,10 @@ public sealed partial class TaskManager
     /// <summary>The player's daily tasks, one record per kind in display order, and their last reset.</summary>
     public DailyTaskDataOS DailyTaskData => dailyTaskData;
 
-    /// <summary>Loads the daily tasks; on the first start of a later UTC+8 day they begin again from 0.</summary>
+    /// <summary>Loads the daily tasks; on a later UTC+8 day, at the start or while the game runs, they begin again from 0.</summary>
     public void InitDailyTask()
     {
+        NotificationManager.dayChangeAction.Add(NewDay, this);
         var data = Data;
         var design = data?.DailyTaskDataOS ?? new DailyTaskDataOS();
         var saved = data?.LoadDailyTaskData() ?? new DailyTaskDataOS();
@@ -34,6 +35,14 @@ public sealed partial class TaskManager
             Log.Warning($"The clock reads an earlier day than the daily tasks' last reset ({dailyTaskData.refreshTime}); they keep today's progress.");
         if (repaired) SaveDailyTaskData();
         else UiManager.Instance?.RefreshDailyTaskStates();
+    }
+
+    private void NewDay(long now)
+    {
+        if (!DailyReset.IsNewDay(dailyTaskData.refreshTime, now)) return;
+        Log.Info(NewDayLog);
+        ResetTaskData(now);
+        foreach (var d in dailyTaskData.data) NotificationManager.dailyTaskStatesChangeAction.Raise(d);
     }
 
     /// <summary>Every daily task back to 0 and unfinished, as of <paramref name="time"/>; the stored reset time never moves back.</summary>

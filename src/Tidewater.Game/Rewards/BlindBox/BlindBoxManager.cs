@@ -34,7 +34,14 @@ public sealed class BlindBoxManager : FeatureManager<BlindBoxManager>, ITickingM
     {
         viewC = UiManager.Instance?.blindBoxDialog;
         data = DataManager.GetInstance()?.LoadBlindBoxData() ?? new BlindBoxData();
-        CheckDay(BaseUtils.GetTimeStamp());
+        NewDay(BaseUtils.GetTimeStamp());
+        NotificationManager.dayChangeAction.Add(NewDay, this);
+    }
+
+    // At the start and at each day change while the game runs.
+    private void NewDay(long now)
+    {
+        CheckDay(now);
         RefreshCountDown();
     }
 

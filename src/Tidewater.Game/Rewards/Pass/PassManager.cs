@@ -49,7 +49,9 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
         receivedRewardIdList = data.LoadReceivedPassRewardIdData();
         passData = data.LoadPassData(passData);
         dailyPassTaskData = data.LoadDailyPassTaskData(passBaseData.dailyPassTaskData);
+        if (DayStamps.Repair("DailyPassTaskData", ref dailyPassTaskData.refreshTime)) SaveDailyTaskData();
         CheckDailyReset();
+        NotificationManager.dayChangeAction.Add(NewDay, this);
         LoadSeasonChains(data);
         _isInit = true;
         // Experience saved past a level (by an older rule) is turned into the levels it is worth.
@@ -64,9 +66,7 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
         _secondTimer += Time.UnscaledDeltaTime;
         if (_secondTimer < 1f) return;
         _secondTimer = Math.Min(_secondTimer - 1f, 1f);
-        var now = Now;
-        if (PassDay.IsLaterDay(dailyPassTaskData.refreshTime, now)) ResetDailyTasks(now);
-        countDownAction?.Invoke(PassDay.SecondsToNextDay(now));
+        countDownAction?.Invoke(PassDay.SecondsToNextDay(Now));
     }
 
     // ---- experience -------------------------------------------------------------------------
@@ -185,6 +185,11 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
         if (PassDay.IsLaterDay(dailyPassTaskData.refreshTime, now)) ResetDailyTasks(now);
         else if (PassDay.IsEarlierDay(dailyPassTaskData.refreshTime, now))
             Log.Warning($"The clock reads a day before the pass tasks' last reset ({dailyPassTaskData.refreshTime}); they are kept until a later day.");
+    }
+
+    private void NewDay(long now)
+    {
+        if (PassDay.IsLaterDay(dailyPassTaskData.refreshTime, now)) ResetDailyTasks(now);
     }
 
     private void ResetDailyTasks(long now)

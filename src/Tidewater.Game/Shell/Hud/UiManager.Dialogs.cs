@@ -140,6 +140,8 @@ public sealed partial class UiManager
 
     public bool IsOpen(object dialog) => _openDialogs.Contains(dialog);
 
+    public bool HasOpenDialog => _openDialogs.Count > 0;
+
     /// <summary>Hides the dialog shown last that is still open; false when none is.</summary>
     public bool CloseTopDialog()
     {

@@ -63,12 +63,15 @@ public sealed class DailyTaskTests : IDisposable
     }
 
     [Fact]
-    public void Playing_past_midnight_keeps_the_days_progress_until_the_next_start()
+    public void Playing_past_midnight_begins_the_tasks_again_at_once()
     {
         using var f = new EventsFixture(now: LateEvening.AddMinutes(59));
         Tasks.AddDailyTaskProgress(DailyTaskType.ReceiveLorry, 2);
-        f.Run(90f);
+        f.Run(50f);
         Assert.Equal(2, Tasks.GetDailyTask(DailyTaskType.ReceiveLorry)!.progress);
+        f.Run(40f);
+        Assert.Equal(0, Tasks.GetDailyTask(DailyTaskType.ReceiveLorry)!.progress);
+        Assert.True(Tasks.DailyTaskData.refreshTime >= LateEvening.AddHours(1).ToUnixTimeSeconds());
     }
 
     [Fact]
