@@ -47,6 +47,20 @@ public sealed class SaveBoundsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(7 * 3600, true)]       // every grant of a round together
+    [InlineData(7 * 3600 + 1, false)]
+    public void Vip_time_may_end_as_far_ahead_as_one_round_of_grants(long secondsAhead, bool kept)
+    {
+        var now = new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
+        new GameHost(new ManualClock(now)).MakeCurrent();
+        var end = now.ToUnixTimeSeconds() + secondsAhead;
+        _store.SetString("VipTime", end.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        using var line = kept ? null : StrictLog.Expect(LogLevel.Error, "Saved value \"VipTime\" ends too far ahead");
+        Assert.Equal(kept ? end : 0, _data.LoadVipTime());
+    }
+
+    [Theory]
     [InlineData("200x200", true)]
     [InlineData("16384x16384", true)]
     [InlineData("199x960", false)]
