@@ -49,12 +49,12 @@ public sealed class BadCommandLineTests : IDisposable
         var run = GameProcess.RunToEnd([.. args, "--frames", "60"], environment, Patience);
 
         Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode?.ToString() ?? "none, still running after " + Patience.TotalSeconds + " s"}; error:\n{run.Error}");
+        Assert.Empty(Directory.EnumerateFiles(_dir, "save.db*", SearchOption.AllDirectories));
         var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith("tidewater: ", lines[0]);
         Assert.Contains(mentioned, lines[0]);
         Assert.DoesNotContain("Exception", lines[0]);
         Assert.Equal("", run.Output);
-        Assert.Empty(Directory.EnumerateFiles(_dir, "save.db*", SearchOption.AllDirectories));
     }
 }
