@@ -51,23 +51,23 @@ public static class CommandLine
         {
             Description = "Write the last frame to FILE (PNG) at the end of a windowed run.",
             HelpName = "FILE",
-            CustomParser = r => Parse(r, "--screenshot", "a file name ending in .png",
-                t => t.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+            CustomParser = r => WritableFiles(r, "--screenshot", Parse(r, "--screenshot", "a file name ending in .png",
+                t => t.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null)),
         };
         var timeScale = new Option<float>("--time-scale")
         {
-            Description = "Speed of game time (1 = normal).",
+            Description = $"Speed of game time (1 = normal, at most {LaunchOptions.MaxTimeScale:0}).",
             HelpName = "X",
             DefaultValueFactory = _ => 1f,
-            CustomParser = r => Parse<float?>(r, "--time-scale", "a number of 0 or more",
-                t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && float.IsFinite(v) ? v : (float?)null) ?? 1f,
+            CustomParser = r => Parse<float?>(r, "--time-scale", $"a number from 0 to {LaunchOptions.MaxTimeScale:0}",
+                t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= 0 and <= LaunchOptions.MaxTimeScale ? v : (float?)null) ?? 1f,
         };
         var saveDir = new Option<string?>("--save-dir")
         {
             Description = "Keep the save file in DIR instead of the user's data folder.",
             HelpName = "DIR",
-            CustomParser = r => Parse(r, "--save-dir", "a folder path",
-                t => t.Length > 0 && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+            CustomParser = r => Place(r, "--save-dir", Parse(r, "--save-dir", "a folder path",
+                t => !string.IsNullOrWhiteSpace(t) && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null), WritablePlace.WhyNotFolder),
         };
         var lang = new Option<string?>("--lang")
         {
@@ -96,30 +96,33 @@ public static class CommandLine
         {
             Description = "With --bot: write the balance report of the run to FILE (Markdown) and its plot beside it (PNG).",
             HelpName = "FILE",
-            CustomParser = r => Parse(r, "--report", "a file name ending in .md",
+            CustomParser = r => WritableFiles(r, "--report", Parse(r, "--report", "a file name ending in .md",
                 t => t.EndsWith(".md", StringComparison.OrdinalIgnoreCase) && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+                Reports.BalanceReport.PlotPath, Reports.BalanceReport.SamplesPath),
         };
 
         var walletJournal = new Option<string?>("--wallet-journal")
         {
             Description = "Write one line per frame to FILE: the frame, the city, the wallet and the money spent and credited so far (for durability checks).",
             HelpName = "FILE",
-            CustomParser = r => Parse(r, "--wallet-journal", "a file name",
-                t => t.Length > 0 && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null),
+            CustomParser = r => WritableFiles(r, "--wallet-journal", Parse(r, "--wallet-journal", "a file name",
+                t => !string.IsNullOrWhiteSpace(t) && t.IndexOfAny(Path.GetInvalidPathChars()) < 0 ? t : null)),
         };
 
         var root = new RootCommand("Tidewater Market, a seafood supermarket by the harbour.")
         {
             headless, frames, seconds, screenshot, timeScale, saveDir, lang, fresh, debugKeys, window, bot, report, walletJournal,
         };
+        // Asks whether an option was given, not for its value: a value that failed to parse would throw.
         root.Validators.Add(result =>
         {
-            if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+            bool Given(Option option) => result.GetResult(option) is { Implicit: false };
+            if (Given(headless) && Given(screenshot))
                 result.AddError("--screenshot needs a window; it cannot be used with --headless.");
             // In a window the mouse is the player's; the bot's taps would fight it.
-            if (!result.GetValue(headless) && result.GetValue(bot) != null)
+            if (!Given(headless) && Given(bot))
                 result.AddError("--bot plays headless runs only; add --headless.");
-            if (result.GetValue(report) != null && result.GetValue(bot) == null)
+            if (Given(report) && !Given(bot))
                 result.AddError("--report writes the bot's balance report; add --bot greedy.");
         });
 
@@ -156,6 +159,22 @@ public static class CommandLine
         var value = parse(token);
         if (value == null) result.AddError($"{option} wants {expected}, not \"{token}\".");
         return value;
+    }
+
+    /// <summary>The parsed file path, with an error when it or a file written beside it (same name, other ending) cannot be created.</summary>
+    private static string? WritableFiles(ArgumentResult result, string option, string? path, params Func<string, string>[] besides)
+    {
+        if (path == null) return null;
+        foreach (var file in besides.Select(b => b(path)).Prepend(path))
+            if (Place(result, option, file, WritablePlace.WhyNotFile) == null) return null;
+        return path;
+    }
+
+    private static string? Place(ArgumentResult result, string option, string? path, Func<string, string?> whyNot)
+    {
+        if (path == null || whyNot(path) is not { } reason) return path;
+        result.AddError($"{option} cannot use {path}: {reason}.");
+        return null;
     }
 
     private static (int, int)? ParseSize(string text)

@@ -13,10 +13,16 @@ public static class GameLauncher
     /// <summary>Exit code when the save cannot be opened (in use by another copy, or unusable).</summary>
     public const int SaveUnavailable = 3;
 
+    /// <summary>Exit code when the run was played and saved but its balance report could not be written.</summary>
+    public const int ReportUnwritten = 4;
+
     public static int Run(LaunchOptions options)
     {
         // A headless run simulates its time, so "now" moves with the simulated frames.
         IClock clock = options.Headless ? new ManualClock(DateTimeOffset.UtcNow) : new SystemClock();
+        // Listening from the start: a signal during the start-up still ends the run with a flushed save.
+        var limits = new RunLimits(options);
+        using var signals = limits.StopOnSignals();
         using var store = OpenSave(options, clock);
         if (store == null) return SaveUnavailable;
         var previous = PlayerPrefsUtils.Store;
@@ -30,12 +36,10 @@ public static class GameLauncher
             if (options.WalletJournal != null && journal == null) return CommandLine.UsageError;
             StartupTiming.Watch(host);
             var bot = options.Bot == LaunchOptions.GreedyBot ? GreedyBot.Attach(host) : null;
-            var limits = new RunLimits(options);
-            using var cancel = limits.StopOnCancelKey();
             try
             {
                 var code = options.Headless ? HeadlessLoop.Run(host, limits) : WindowLoop.Run(host, options, limits);
-                if (bot != null && options.Report != null) WriteReport(options.Report, bot);
+                if (bot != null && options.Report != null && !WriteReport(options.Report, bot)) return ReportUnwritten;
                 return code;
             }
             finally
@@ -49,10 +53,20 @@ public static class GameLauncher
         }
     }
 
-    private static void WriteReport(string path, GreedyBot bot)
+    /// <summary>Writes the bot's balance report; false, with one line, when the files cannot be written after all.</summary>
+    private static bool WriteReport(string path, GreedyBot bot)
     {
-        Reports.BalanceReport.Write(path, bot, bot.Seconds);
+        try
+        {
+            Reports.BalanceReport.Write(path, bot, bot.Seconds);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tidewater: the balance report {path} cannot be written: {e.Message}");
+            return false;
+        }
         Log.Info($"Balance report written to {Path.GetFullPath(path)} and its plot to {Path.GetFullPath(Reports.BalanceReport.PlotPath(path))}.");
+        return true;
     }
 
     /// <summary>The wallet journal the options ask for, or null: none asked, or (with one line) the file cannot be written.</summary>

@@ -7,6 +7,9 @@ public sealed record LaunchOptions
     public const int DefaultHeight = 960;
     public const string GreedyBot = "greedy";
 
+    /// <summary>Fastest game time a run accepts: a headless frame then covers under two seconds of play.</summary>
+    public const float MaxTimeScale = 100f;
+
     /// <summary>Run the frame loop without a window, a fixed 1/60 s per frame, as fast as it goes.</summary>
     public bool Headless { get; init; }
 
@@ -19,6 +22,7 @@ public sealed record LaunchOptions
     /// <summary>PNG written from the last frame (windowed runs only).</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Speed of game time, 0 to <see cref="MaxTimeScale"/>.</summary>
     public float TimeScale { get; init; } = 1f;
 
     /// <summary>Folder of the save file instead of the user's data folder.</summary>

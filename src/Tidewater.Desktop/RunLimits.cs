@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Tidewater.Desktop;
 
-/// <summary>Counts frames and seconds of a run and says when --frames / --seconds (or Ctrl+C) ends it.</summary>
+/// <summary>Counts frames and seconds of a run and says when --frames / --seconds (or a stop signal) ends it.</summary>
 public sealed class RunLimits(int? maxFrames, double? maxSeconds)
 {
     private volatile bool _stopRequested;
@@ -27,26 +27,22 @@ public sealed class RunLimits(int? maxFrames, double? maxSeconds)
     public void RequestStop() => _stopRequested = true;
 
     /// <summary>
-    /// Turns Ctrl+C and a termination request into a clean stop at the end of the current frame,
-    /// so the save is flushed and closed by the loop itself; dispose to restore.
+    /// Turns Ctrl+C (SIGINT), a termination request (SIGTERM) and a closed terminal (SIGHUP) into a
+    /// clean stop at the end of the current frame, so the save is flushed and closed by the loop
+    /// itself; dispose to restore the default handling.
     /// </summary>
-    public IDisposable StopOnCancelKey()
+    public IDisposable StopOnSignals()
     {
-        void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            RequestStop();
-        }
-        Console.CancelKeyPress += OnCancel;
-        var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-        {
-            context.Cancel = true;
-            RequestStop();
-        });
+        var registrations = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }
+            .Select(signal => PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                RequestStop();
+            }))
+            .ToArray();
         return new Unsubscribe(() =>
         {
-            Console.CancelKeyPress -= OnCancel;
-            terminate.Dispose();
+            foreach (var registration in registrations) registration.Dispose();
         });
     }
 

@@ -14,13 +14,15 @@ public static class BalanceReport
 {
     public static string PlotPath(string reportPath) => Path.ChangeExtension(reportPath, ".png");
 
+    public static string SamplesPath(string reportPath) => Path.ChangeExtension(reportPath, ".csv");
+
     public static void Write(string path, GreedyBot bot, double runSeconds)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
         var plot = PlotPath(path);
         BalancePlot.Write(plot, bot.Balance.Samples, bot.Milestones.Reached);
-        File.WriteAllLines(Path.ChangeExtension(path, ".csv"), Samples(bot.Balance.Samples));
+        File.WriteAllLines(SamplesPath(path), Samples(bot.Balance.Samples));
         File.WriteAllText(path, Markdown(bot, runSeconds, Path.GetFileName(plot)));
     }
 

@@ -108,6 +108,33 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_report_that_cannot_be_written_after_the_run_is_one_line_and_a_distinct_exit_code_with_the_play_saved()
+    {
+        var blocker = Path.Combine(_save, "a-file");
+        File.WriteAllText(blocker, "");
+        // Built past the command line's checks: the folder that was free at the start is taken by the end.
+        var options = new LaunchOptions { Headless = true, Frames = BootRun.MaxFrames + 30, SaveDir = _save, Bot = LaunchOptions.GreedyBot, Report = Path.Combine(blocker, "r.md") };
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = GameLauncher.Run(options);
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(GameLauncher.ReportUnwritten, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tidewater: the balance report", line);
+        using var saved = SqlitePreferenceStore.Open(SavePaths.ResolveFile(_save));
+        Assert.True(saved.HasKey("MoneyNum"));
+    }
+
+    [Fact]
     public void A_stop_request_ends_the_run_at_the_end_of_the_frame()
     {
         var host = GameLauncher.CreateHost(new LaunchOptions { Headless = true });

@@ -15,14 +15,6 @@ public class ServeTimeTests
         Assert.Equal(expected, ServeTimes.Shown(baseTime, efficiency, technology), 6);
 
     [Theory]
-    [InlineData(6f, 0f, 6f)]
-    [InlineData(6f, 0.25f, 4.8f)]
-    [InlineData(0f, 0f, 0.01f)]
-    [InlineData(-2f, 0f, 0.01f)]
-    public void A_waiter_serves_for_the_base_time_over_one_plus_efficiency(float baseTime, float efficiency, float expected) =>
-        Assert.Equal(expected, ServeTimes.Waiter(baseTime, efficiency), 5);
-
-    [Theory]
     [InlineData(3.0, 2, 40.0)]
     [InlineData(6.0, 1, 10.0)]
     [InlineData(0.0, 1, 6000.0)]

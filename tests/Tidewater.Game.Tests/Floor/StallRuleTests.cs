@@ -193,7 +193,7 @@ public class StallRuleTests
         Assert.Equal(shoppers.Skip(2), stall.WaitingCustomers);
         Assert.All(stall.Waiters, w => Assert.True(w.IsServing));
 
-        f.Host.RunFor(stall.GetWaiterServeTime() + Waiter.CloseTime + 0.05f);
+        f.Host.RunFor((float)stall.GetServeTime() + Waiter.CloseTime + 0.05f);
 
         Assert.All(shoppers.Take(2), c => Assert.Equal(CustomerStates.GoCheckout, c.states));
         Assert.All(shoppers.Skip(2), c => Assert.Equal(CustomerStates.Shopping, c.states));
@@ -211,7 +211,7 @@ public class StallRuleTests
         shoppers[1].WaitShopping();
         shoppers[2].WaitShopping();
 
-        f.Host.RunFor(stall.GetWaiterServeTime() + Waiter.CloseTime + 0.05f);
+        f.Host.RunFor((float)stall.GetServeTime() + Waiter.CloseTime + 0.05f);
 
         Assert.Equal(CustomerStates.Shopping, shoppers[1].states);
         Assert.Equal(CustomerStates.WaitingShopping, shoppers[2].states);

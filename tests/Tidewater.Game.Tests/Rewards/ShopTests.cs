@@ -68,6 +68,28 @@ public sealed class ShopTests
         }
     }
 
+    [Theory]
+    [InlineData("time")]
+    [InlineData("accelerator")]
+    public void An_offer_that_cannot_be_delivered_leaves_the_diamonds(string kind)
+    {
+        using var f = new EventsFixture(now: Start);
+        var shop = f.Ui.shopDialog!;
+        var price = kind == "time" ? shop.TimeItems[0].Data.useDiamonds : shop.DoubleItems[0].Data.useDiamonds;
+        f.Game.AddDiamondsNum(price);
+        var money = f.Game.MoneyNum;
+        // What delivers the offer is going, as in a scene being torn down: the HUD credits a
+        // time-skip's money, the event manager runs an accelerator.
+        Component.Destroy(kind == "time" ? f.Ui : f.Events);
+
+        if (kind == "time") shop.TimeItems[0].Buy();
+        else shop.DoubleItems[0].Buy();
+
+        Assert.Equal(price, f.Game.DiamondsNum);
+        Assert.Equal(money, f.Game.MoneyNum);
+        Assert.Equal(0, PlayerPrefsUtils.GetInt("ShopMultiple", 0));
+    }
+
     [Fact]
     public void A_time_skip_shows_the_takings_at_the_revenue_of_the_moment()
     {

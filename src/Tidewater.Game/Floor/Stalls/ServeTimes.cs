@@ -11,20 +11,12 @@ public static class ServeTimes
     /// <summary>A cashier rate of 0 or less serves as if it were this many shoppers a minute.</summary>
     public const double FallbackCashierRate = 1.0;
 
-    /// <summary>Seconds per shopper as shown and counted: base ÷ (efficiency + 1 + technology), rounded.</summary>
+    /// <summary>Seconds per shopper as shown, counted and served: base ÷ (efficiency + 1 + technology), rounded.</summary>
     public static double Shown(float baseDealWithTime, float efficiency, float technology)
     {
         var divisor = efficiency + 1f + technology;
         if (!(divisor > 0f)) divisor = 1f;
         return AtLeastMin(NumberText.Round(baseDealWithTime / divisor, 2));
-    }
-
-    /// <summary>The waiter's real serving time: base ÷ (efficiency + 1), not rounded.</summary>
-    public static float Waiter(float baseDealWithTime, float efficiency)
-    {
-        var divisor = efficiency + 1f;
-        if (!(divisor > 0f)) divisor = 1f;
-        return (float)AtLeastMin(baseDealWithTime / divisor);
     }
 
     /// <summary>Shoppers a stall serves per minute: 60 ÷ serve time × waiters, rounded.</summary>

@@ -201,7 +201,7 @@ public sealed class StallsController : Component, ITapHandler
     public void CustomerShopping(Action callback)
     {
         var w = GetNoWorkWaiter();
-        w.ServingCustomers(GetWaiterServeTime(), () =>
+        w.ServingCustomers((float)GetServeTime(), () =>
         {
             callback();
             WaiterNoWork(w);
@@ -330,12 +330,12 @@ public sealed class StallsController : Component, ITapHandler
     public string GetUpgradeEfficiencyPrice() => ValueUtils.ValueMultiplication(
         ValueUtils.GetEmployeeEfficiencyPrice(stallsBaseDetailsData.employeeEfficiencyBasePrice, stallsDetailsData.employeeLevel, stallsBaseDetailsData.employeeEfficiencyEfficiency), Discount());
 
-    /// <summary>Seconds per shopper with the technology, as shown and counted in the revenue.</summary>
+    /// <summary>
+    /// Seconds per shopper with the district manager: what the dialog shows, the revenue counts and
+    /// a waiter takes. Read at each serving's start, so a level bought counts from the next shopper.
+    /// </summary>
     public double GetServeTime() =>
         ServeTimes.Shown(stallsBaseDetailsData.baseDealWithTime, stallsDetailsData.employeeEfficiency, Technology(GetTechnologyManagerType()));
-
-    /// <summary>The waiters' real serving time: no technology, not rounded.</summary>
-    public float GetWaiterServeTime() => ServeTimes.Waiter(stallsBaseDetailsData.baseDealWithTime, stallsDetailsData.employeeEfficiency);
 
     public double GetMinuteServeCustomerNum() => ServeTimes.PerMinute(GetServeTime(), stallsDetailsData.employeeNum);
 

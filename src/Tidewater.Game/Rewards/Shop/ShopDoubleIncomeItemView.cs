@@ -61,9 +61,10 @@ public sealed class ShopDoubleIncomeItemView : Component
     /// <summary>Pays the diamonds and starts (or extends) the accelerator in the same call; too few diamonds buy nothing.</summary>
     public void Buy()
     {
-        if (!ShopPurchase.TryPay(Data.useDiamonds)) return;
+        // The running event is what is bought: with no event manager to run it, no diamonds are taken.
+        if (EventManager.Instance is not { } events || !ShopPurchase.TryPay(Data.useDiamonds)) return;
         DataManager.GetInstance()?.SaveShopMultiple(Data.multiple);
-        EventManager.Instance?.CreateHaveHoldEvent(EventType, Data.hour * 3600L);
+        events.CreateHaveHoldEvent(EventType, Data.hour * 3600L);
         RefreshRunning();
         UiManager.Instance?.ShowRewardResultDialog(new() { [ResourcesType.SpeedUp1 + Data.index] = NumberText.Text(Data.hour * 60) });
     }

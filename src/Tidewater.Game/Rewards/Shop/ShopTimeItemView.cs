@@ -50,9 +50,9 @@ public sealed class ShopTimeItemView : Component
     /// <summary>Pays the diamonds and the money together, then shows the money arriving; too few diamonds buy nothing.</summary>
     public void Buy()
     {
-        if (!ShopPurchase.TryPay(Data.useDiamonds)) return;
+        // The HUD's burst credits the money: with no HUD to pay it, no diamonds are taken either.
+        if (UiManager.Instance is not { } ui || !ShopPurchase.TryPay(Data.useDiamonds)) return;
         var money = Data.GetMoney(StallsManager.Instance?.RevenuePerMinuteNum ?? "0");
-        if (UiManager.Instance is not { } ui) return;
         ui.GetCurrencyAnim(ResourcesType.Money, money);
         ui.ShowRewardResultDialog(new() { [ResourcesType.Money] = money });
     }
