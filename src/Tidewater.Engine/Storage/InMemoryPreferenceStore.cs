@@ -8,6 +8,9 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
 
     public int Count => _values.Count;
 
+    /// <summary>Every key with its stored value (boxed int, float or string).</summary>
+    internal IEnumerable<KeyValuePair<string, object?>> Entries => _values.Select(e => new KeyValuePair<string, object?>(e.Key, e.Value));
+
     public int GetInt(string key, int defaultValue = 0) => Get(key) is int v ? v : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => Get(key) is float v ? v : defaultValue;
     public string GetString(string key, string defaultValue = "") => Get(key) is string v ? v : defaultValue;
