@@ -121,7 +121,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             var values = new InMemoryPreferenceStore();
             connection = Connect(path, values);
-            if (damaged is var (aside, reason)) Salvage(path, aside, reason, connection, values);
+            if (damaged is var (damagedAside, reason)) Salvage(path, damagedAside, reason, connection, values);
             Log.Info($"Save: {path} ({values.Count} entries)");
             return new SqlitePreferenceStore(path, saveLock, connection, values, clock, rescueFolder);
         }
