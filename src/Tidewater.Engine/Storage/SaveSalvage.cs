@@ -10,9 +10,12 @@ namespace Tidewater.Engine;
 internal static class SaveSalvage
 {
     private const int AboveEveryCharacter = 0x110000;
+    // Keys are mostly ASCII: above an ASCII character, the search halves the ASCII range first.
+    private const int AboveAscii = 0x80;
 
-    // How many times a gap left by damaged pages is halved in the search for readable pages inside it.
-    private const int GapSearchDepth = 10;
+    // How many times a gap left by damaged pages is halved in the search for readable pages inside it
+    // (at most 2^depth probes, each a quick failed seek when it lands on a damaged page).
+    private const int GapSearchDepth = 12;
 
     /// <summary>What a salvage kept, and how many entries the damaged save said it held (null when it did not say).</summary>
     public readonly record struct Outcome(int Kept, long? Held)
@@ -88,24 +91,26 @@ internal static class SaveSalvage
             return _keys;
         }
 
-        /// <summary>The readable keys between <paramref name="low"/> and <paramref name="high"/> (null: no bound).</summary>
+        /// <summary>
+        /// The readable keys between <paramref name="low"/> and <paramref name="high"/> (null: no bound).
+        /// A walk that runs out of keys early proves nothing: garbled cells can hide the rest of
+        /// the table from a seek without an error, so the other end is always walked too.
+        /// </summary>
         private void Walk(string? low, string? high, bool inclusiveLow, int depth)
         {
             var after = low;
             var op = inclusiveLow ? ">=" : ">";
-            while (true)
+            while (TryNext(after, op, out var key) && key != null)
             {
-                if (!TryNext(after, op, out var key)) break;
-                if (key == null || (high != null && Utf8Order(key, high) >= 0)) return;
+                if (high != null && Utf8Order(key, high) >= 0) return;
                 _keys.Add(key);
                 after = key;
                 op = ">";
             }
             var before = high;
-            while (true)
+            while (TryNext(before, "<", out var key) && key != null)
             {
-                if (!TryNext(before, "<", out var key)) break;
-                if (key == null || (after != null && Utf8Order(key, after) < 0)) return;
+                if (after != null && Utf8Order(key, after) < 0) return;
                 _keys.Add(key);
                 before = key;
             }
@@ -149,7 +154,7 @@ internal static class SaveSalvage
         for (var i = 0; ; i++)
         {
             var ca = i < a.Length ? a[i] : -1;
-            var cb = b == null ? AboveEveryCharacter : i < b.Length ? b[i] : -1;
+            var cb = b != null ? (i < b.Length ? b[i] : -1) : ca < AboveAscii - 1 ? AboveAscii : AboveEveryCharacter;
             if (cb < 0) return null;
             if (ca == cb)
             {

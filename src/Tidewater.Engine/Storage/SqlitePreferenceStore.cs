@@ -343,7 +343,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             connection.Open();
             var check = Scalar(connection, "PRAGMA quick_check(1)") as string;
-            if (check != "ok") throw new DamagedSaveException($"integrity check: {check}");
+            if (check != "ok") throw new DamagedSaveException($"integrity check: {check?.ReplaceLineEndings(" ")}");
             var id = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
             if (id != ApplicationId) throw new DamagedSaveException($"not a save of this game: application id {id}");
             Scalar(connection, "SELECT key, kind, value FROM preferences LIMIT 0");
