@@ -309,10 +309,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private static void CheckNotInUse(string path)
     {
         if (!File.Exists(path) || new FileInfo(path).Length == 0) return;
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder(ConnectionString(path, SqliteOpenMode.ReadWrite))
-        {
-            DefaultTimeout = 0,
-        }.ToString());
+        // A refusal waits out the timeout (a second): a copy that is just closing may let go by then.
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
         try
         {
             connection.Open();
