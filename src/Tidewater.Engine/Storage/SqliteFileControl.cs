@@ -10,6 +10,8 @@ internal static class SqliteFileControl
     private const int HasMovedOp = 20; // SQLITE_FCNTL_HAS_MOVED
     private const int NoCheckpointOnCloseOp = 1006; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
 
+    private static bool _unavailable;
+
     // The same native library SQLitePCLRaw's bundle loads.
     [DllImport("e_sqlite3", EntryPoint = "sqlite3_file_control")]
     private static extern int FileControl(sqlite3 db, [MarshalAs(UnmanagedType.LPUTF8Str)] string schema, int op, ref int value);
@@ -21,8 +23,19 @@ internal static class SqliteFileControl
     /// </summary>
     public static bool HasMoved(SqliteConnection connection)
     {
+        if (_unavailable) return false;
         var moved = 0;
-        return FileControl(connection.Handle!, "main", HasMovedOp, ref moved) == raw.SQLITE_OK && moved != 0;
+        try
+        {
+            return FileControl(connection.Handle!, "main", HasMovedOp, ref moved) == raw.SQLITE_OK && moved != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A build of SQLite under another name: the check is lost, saving is not.
+            _unavailable = true;
+            Log.Warning($"The save cannot check whether its file was deleted during play ({e.Message})");
+            return false;
+        }
     }
 
     /// <summary>
