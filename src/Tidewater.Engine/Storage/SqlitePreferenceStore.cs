@@ -41,9 +41,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly Dictionary<string, object?> _pending = new(StringComparer.Ordinal);
     private bool _deleteAllPending;
 
-    private readonly SaveLock _lock;
-    private readonly SqliteConnection _connection;
-    private readonly SaveWriter _writer;
+    // Replaced together when a vanished save is written anew (see TryReopen).
+    private SaveLock _lock;
+    private SqliteConnection _connection;
+    private SaveWriter _writer;
     private readonly IClock _clock;
     private readonly string? _rescueFolder;
 
@@ -54,6 +55,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private bool _failing;
     // The file at the save's path is no longer the one the connection writes to.
     private bool _fileGone;
+    private int _flushesSinceReopenTry;
     private bool _disposed;
 
     private SqlitePreferenceStore(string path, SaveLock saveLock, SqliteConnection connection, InMemoryPreferenceStore values,
@@ -177,16 +179,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// Commits the queued writes in one transaction. When the disk refuses (full, read-only), the
     /// writes stay queued for the next try and the failure is logged once, not every frame. When
     /// the save file was deleted or replaced, nothing more goes into the file the connection still
-    /// has open (it is nobody's save any more): the changes wait in memory for <see cref="Dispose"/>.
+    /// has open (it is nobody's save any more): the changes wait in memory, and every couple of
+    /// seconds the store tries to write the whole game to a new save at its path.
     /// </summary>
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!HasPendingWrites || _fileGone) return;
+        if (!HasPendingWrites) return;
+        if (_fileGone)
+        {
+            if (++_flushesSinceReopenTry >= CommitsPerCheckpoint) TryReopen();
+            return;
+        }
         if (SqliteFileControl.HasMoved(_connection))
         {
             _fileGone = true;
-            Log.Error($"The save {FilePath} was deleted or replaced while the game ran; every change is kept in memory and the whole game is written out again when it closes");
+            Log.Error($"The save {FilePath} was deleted or replaced while the game ran; every change is kept in memory " +
+                      "and the whole game is written to a new save as soon as its folder is back, at the latest when the game closes");
             return;
         }
         try
@@ -223,9 +232,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         // Closing the last connection checkpoints and removes the WAL; a worker still at it would keep it.
         _checkpoint?.Wait();
         var unsaved = HasPendingWrites;
-        if (_fileGone) SqliteFileControl.KeepJournalOnClose(_connection);
-        _writer.Dispose();
-        _connection.Dispose();
+        CloseConnection();
         if (unsaved) Rescue();
         _lock.Dispose();
     }
@@ -263,6 +270,50 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _host = null;
     }
 
+    /// <summary>
+    /// Once the save's folder is back with no save in it, writes the whole game there as a new
+    /// save under a new lock, and goes on committing to it.
+    /// </summary>
+    private void TryReopen()
+    {
+        _flushesSinceReopenTry = 0;
+        if (!Directory.Exists(Path.GetDirectoryName(FilePath)) || SaveFiles.Exists(FilePath)) return;
+        SaveLock? saveLock = null;
+        SqliteConnection? connection = null;
+        SaveWriter? writer = null;
+        try
+        {
+            saveLock = SaveLock.Acquire(FilePath);
+            connection = Connect(FilePath, new InMemoryPreferenceStore());
+            writer = new SaveWriter(connection);
+            writer.Commit(deleteAll: true, _values.Entries, _values.Count);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            writer?.Dispose();
+            connection?.Dispose();
+            saveLock?.Dispose();
+            return; // tried again in a couple of seconds, and at the latest on Dispose
+        }
+        _checkpoint?.Wait();
+        CloseConnection();
+        _lock.Dispose();
+        (_lock, _connection, _writer) = (saveLock, connection, writer);
+        _pending.Clear();
+        _deleteAllPending = false;
+        _fileGone = false;
+        _commitsSinceCheckpoint = 0;
+        Log.Info($"Saving to {FilePath} works again: the whole game ({_values.Count} entries) was written to a new save there");
+    }
+
+    /// <summary>Closes the connection; one whose file was deleted or replaced leaves the journal of that name alone.</summary>
+    private void CloseConnection()
+    {
+        if (_fileGone) SqliteFileControl.KeepJournalOnClose(_connection);
+        _writer.Dispose();
+        _connection.Dispose();
+    }
+
     /// <summary>Writes every value in memory to the first new save that can be created, and names it in the log.</summary>
     private void Rescue()
     {
@@ -296,7 +347,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (!SaveFiles.Exists(FilePath)) yield return FilePath;
             yield return SaveFiles.FreeName(FilePath, "rescued", now);
         }
-        if (_rescueFolder != null && Path.GetFullPath(_rescueFolder) != folder)
+        if (_rescueFolder != null)
             yield return SaveFiles.FreeName(Path.Combine(Path.GetFullPath(_rescueFolder), SavePaths.FileName), "rescued", now);
     }
 

@@ -61,6 +61,35 @@ public sealed class SaveFolderLossTests : IDisposable
     }
 
     [Fact]
+    public void A_save_folder_that_comes_back_during_play_gets_the_whole_game_and_the_commits_after_it()
+    {
+        var host = new GameHost();
+        var store = SqlitePreferenceStore.Open(Save, clock: Clock, rescueFolder: _rescue.Path);
+        store.AttachTo(host);
+        store.SetString("early", "written before");
+        var frame = 0;
+        host.Systems.Add(FrameStage.Pointer, () => store.SetInt("counter", ++frame));
+        host.Run(10);
+        Directory.Delete(_folder.Path, recursive: true);
+        host.Run(30);
+
+        Directory.CreateDirectory(_folder.Path);
+        host.Run(150); // a retry falls within these frames
+
+        var onDisk = SaveOnDisk.Read(Save);
+        Assert.Equal(190L, onDisk["counter"]);
+        Assert.Equal("written before", onDisk["early"]);
+        Assert.Contains(_log.At(LogLevel.Info), l => l.Contains($"Saving to {Save} works again"));
+        store.Dispose();
+
+        Assert.Single(_log.At(LogLevel.Error));
+        Assert.Empty(_log.At(LogLevel.Warning));
+        Assert.Empty(_rescue.FileNames());
+        using var reopened = SqlitePreferenceStore.Open(Save);
+        Assert.Equal(190, reopened.GetInt("counter"));
+    }
+
+    [Fact]
     public void A_save_file_replaced_during_play_is_not_written_into()
     {
         var host = new GameHost();
