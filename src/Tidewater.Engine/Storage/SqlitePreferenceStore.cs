@@ -19,8 +19,9 @@ namespace Tidewater.Engine;
 /// commits), so checkpoints run on a worker thread through a connection of their own, which
 /// does not block the next frames' commits; SQLite's own checkpoint stays as the fallback.
 /// Before each commit the store asks SQLite whether the file at the save's path is still the one
-/// it has open (one stat): a deleted or replaced save is noticed at once, the game goes on from
-/// memory, and on Dispose the whole state is written out again (see <see cref="Dispose"/>).
+/// it has open (one stat, about a microsecond): a deleted or replaced save is noticed at once,
+/// the game goes on from memory, and the whole state is written to a new save as soon as the
+/// folder is back, at the latest on Dispose (see <see cref="Dispose"/>).
 /// A second writer is kept away twice: by the lock file, and by SQLite's own lock on the database,
 /// which every open connection of a WAL database holds, so deleting the lock file is not enough.
 /// </remarks>
