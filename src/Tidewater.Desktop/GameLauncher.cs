@@ -97,7 +97,8 @@ public static class GameLauncher
         var path = SavePaths.ResolveFile(options.SaveDir);
         try
         {
-            return SqlitePreferenceStore.Open(path, options.Fresh, clock);
+            // When the save's folder vanishes during play, the game is rescued into the user's data folder.
+            return SqlitePreferenceStore.Open(path, options.Fresh, clock, rescueFolder: SavePaths.ResolveFolder(null));
         }
         catch (SaveInUseException e)
         {

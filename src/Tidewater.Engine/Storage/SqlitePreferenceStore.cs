@@ -18,6 +18,12 @@ namespace Tidewater.Engine;
 /// The fsyncs of a checkpoint would stall the frame that triggers it (10-30 ms every few hundred
 /// commits), so checkpoints run on a worker thread through a connection of their own, which
 /// does not block the next frames' commits; SQLite's own checkpoint stays as the fallback.
+/// Before each commit the store asks SQLite whether the file at the save's path is still the one
+/// it has open (one stat, about a microsecond): a deleted or replaced save is noticed at once,
+/// the game goes on from memory, and the whole state is written to a new save as soon as the
+/// folder is back, at the latest on Dispose (see <see cref="Dispose"/>).
+/// A second writer is kept away twice: by the lock file, and by SQLite's own lock on the database,
+/// which every open connection of a WAL database holds, so deleting the lock file is not enough.
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -27,39 +33,42 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // About two seconds of play at one commit a frame: keeps the WAL small and bounds what a power cut can take.
     private const int CommitsPerCheckpoint = 120;
 
-    private const int KindInt = 0;
-    private const int KindFloat = 1;
-    private const int KindString = 2;
+    private const int KindInt = SaveWriter.KindInt;
+    private const int KindFloat = SaveWriter.KindFloat;
+    private const int KindString = SaveWriter.KindString;
 
     private readonly InMemoryPreferenceStore _values;
     // The latest write of each key since the last commit; null marks a delete.
     private readonly Dictionary<string, object?> _pending = new(StringComparer.Ordinal);
     private bool _deleteAllPending;
 
-    private readonly SaveLock _lock;
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
+    // Replaced together when a vanished save is written anew (see TryReopen).
+    private SaveLock _lock;
+    private SqliteConnection _connection;
+    private SaveWriter _writer;
+    private readonly IClock _clock;
+    private readonly string? _rescueFolder;
 
     private GameHost? _host;
     private FrameSystem? _flush;
     private int _commitsSinceCheckpoint;
     private Task? _checkpoint;
     private bool _failing;
+    // The file at the save's path is no longer the one the connection writes to.
+    private bool _fileGone;
+    private int _flushesSinceReopenTry;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string path, SaveLock saveLock, SqliteConnection connection, InMemoryPreferenceStore values)
+    private SqlitePreferenceStore(string path, SaveLock saveLock, SqliteConnection connection, InMemoryPreferenceStore values,
+        IClock clock, string? rescueFolder)
     {
         FilePath = path;
         _lock = saveLock;
         _connection = connection;
         _values = values;
-        _upsert = Prepare("INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) " +
-                          "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            "$key", "$kind", "$value");
-        _delete = Prepare("DELETE FROM preferences WHERE key = $key", "$key");
-        _deleteAll = Prepare("DELETE FROM preferences");
+        _clock = clock;
+        _rescueFolder = rescueFolder;
+        _writer = new SaveWriter(connection);
     }
 
     public string FilePath { get; }
@@ -72,38 +81,52 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Opens the save at <paramref name="path"/>, creating it and its folder when missing.
-    /// A file that is not a save or is damaged is renamed aside and a new save is started;
-    /// <paramref name="fresh"/> renames an existing save aside first. Nothing is ever deleted.
+    /// A file that is not a save or is damaged is renamed aside and a new save is started with
+    /// every entry that can still be read from it; a journal left without its save is renamed
+    /// aside too; <paramref name="fresh"/> renames an existing save aside first. Nothing is ever
+    /// deleted. <paramref name="rescueFolder"/> is where <see cref="Dispose"/> writes the game when
+    /// the save's own folder is gone.
     /// </summary>
     /// <exception cref="SaveInUseException">Another copy of the game (or another store in this process) holds the save.</exception>
-    public static SqlitePreferenceStore Open(string path, bool fresh = false, IClock? clock = null)
+    /// <exception cref="IOException">The save's folder is read-only, or the save cannot be opened.</exception>
+    public static SqlitePreferenceStore Open(string path, bool fresh = false, IClock? clock = null, string? rescueFolder = null)
     {
         path = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        SaveFiles.CheckWritable(folder);
         var saveLock = SaveLock.Acquire(path);
         SqliteConnection? connection = null;
         try
         {
-            var now = (clock ?? new SystemClock()).UtcNow;
+            CheckNotInUse(path);
+            clock ??= new SystemClock();
+            var now = clock.UtcNow;
             if (fresh && SaveFiles.Exists(path))
             {
                 var aside = SaveFiles.MoveAside(path, "before-fresh", now);
                 Log.Info($"Starting from an empty save; the previous save was moved to {aside}");
             }
+            if (SaveFiles.HasOrphanJournal(path))
+            {
+                var aside = SaveFiles.MoveAside(path, "orphaned", now);
+                Log.Warning($"The journal {path}-wal was left without its save; it was kept as {aside}-wal and a new save was started");
+            }
 
+            (string Aside, string Reason)? damaged = null;
             try
             {
                 CheckReadable(path);
             }
             catch (DamagedSaveException e)
             {
-                var aside = SaveFiles.MoveAside(path, "damaged", now);
-                Log.Warning($"The save {path} is unreadable ({e.Message}); it was moved to {aside} and a new save was started");
+                damaged = (SaveFiles.MoveAside(path, "damaged", now), e.Message);
             }
             var values = new InMemoryPreferenceStore();
             connection = Connect(path, values);
+            if (damaged is var (damagedAside, reason)) Salvage(path, damagedAside, reason, connection, values);
             Log.Info($"Save: {path} ({values.Count} entries)");
-            return new SqlitePreferenceStore(path, saveLock, connection, values);
+            return new SqlitePreferenceStore(path, saveLock, connection, values, clock, rescueFolder);
         }
         catch
         {
@@ -155,33 +178,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Commits the queued writes in one transaction. When the disk refuses (full, read-only), the
-    /// writes stay queued for the next try and the failure is logged once, not every frame.
+    /// writes stay queued for the next try and the failure is logged once, not every frame. When
+    /// the save file was deleted or replaced, nothing more goes into the file the connection still
+    /// has open (it is nobody's save any more): the changes wait in memory, and every couple of
+    /// seconds the store tries to write the whole game to a new save at its path.
     /// </summary>
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!HasPendingWrites) return;
+        if (_fileGone)
+        {
+            if (++_flushesSinceReopenTry >= CommitsPerCheckpoint) TryReopen();
+            return;
+        }
+        if (SqliteFileControl.HasMoved(_connection))
+        {
+            _fileGone = true;
+            Log.Error($"The save {FilePath} was deleted or replaced while the game ran; every change is kept in memory " +
+                      "and the whole game is written to a new save as soon as its folder is back, at the latest when the game closes");
+            return;
+        }
         try
         {
-            using (var transaction = _connection.BeginTransaction())
-            {
-                if (_deleteAllPending) Execute(_deleteAll, transaction);
-                foreach (var (key, value) in _pending)
-                {
-                    if (value == null)
-                    {
-                        _delete.Parameters[0].Value = key;
-                        Execute(_delete, transaction);
-                        continue;
-                    }
-                    _upsert.Parameters[0].Value = key;
-                    _upsert.Parameters[1].Value = value switch { int => KindInt, float => KindFloat, _ => KindString };
-                    // SQLite has no NaN (it would store NULL, and the binder refuses it): NULL stands for it.
-                    _upsert.Parameters[2].Value = value is float.NaN ? DBNull.Value : value;
-                    Execute(_upsert, transaction);
-                }
-                transaction.Commit();
-            }
+            _writer.Commit(_deleteAllPending, _pending, _values.Count);
             _pending.Clear();
             _deleteAllPending = false;
             if (_failing) Log.Info($"Saving to {FilePath} works again");
@@ -199,20 +219,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>Commits what is queued, detaches from the host and releases the file and its lock.</summary>
+    /// <summary>
+    /// Commits what is queued, detaches from the host and releases the file and its lock. When the
+    /// changes cannot be committed, the whole game is written to a new save instead: at the save's
+    /// path when its folder is there again and the name free, else beside it, else in the rescue folder.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
         Flush();
-        if (HasPendingWrites) Log.Error($"The last changes to {FilePath} could not be saved and are lost");
         Detach();
         _disposed = true;
         // Closing the last connection checkpoints and removes the WAL; a worker still at it would keep it.
         _checkpoint?.Wait();
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _connection.Dispose();
+        var unsaved = HasPendingWrites;
+        CloseConnection();
+        if (unsaved) Rescue();
         _lock.Dispose();
     }
 
@@ -249,19 +271,114 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _host = null;
     }
 
-    private static void Execute(SqliteCommand command, SqliteTransaction transaction)
+    /// <summary>
+    /// Once the save's folder is back with no save in it, writes the whole game there as a new
+    /// save under a new lock, and goes on committing to it.
+    /// </summary>
+    private void TryReopen()
     {
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
+        _flushesSinceReopenTry = 0;
+        if (!Directory.Exists(Path.GetDirectoryName(FilePath)) || SaveFiles.Exists(FilePath)) return;
+        SaveLock? saveLock = null;
+        SqliteConnection? connection = null;
+        SaveWriter? writer = null;
+        try
+        {
+            saveLock = SaveLock.Acquire(FilePath);
+            connection = Connect(FilePath, new InMemoryPreferenceStore());
+            writer = new SaveWriter(connection);
+            writer.Commit(deleteAll: true, _values.Entries, _values.Count);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            writer?.Dispose();
+            connection?.Dispose();
+            saveLock?.Dispose();
+            return; // tried again in a couple of seconds, and at the latest on Dispose
+        }
+        _checkpoint?.Wait();
+        CloseConnection();
+        _lock.Dispose();
+        (_lock, _connection, _writer) = (saveLock, connection, writer);
+        _pending.Clear();
+        _deleteAllPending = false;
+        _fileGone = false;
+        _commitsSinceCheckpoint = 0;
+        Log.Info($"Saving to {FilePath} works again: the whole game ({_values.Count} entries) was written to a new save there");
     }
 
-    private SqliteCommand Prepare(string sql, params string[] parameters)
+    /// <summary>Closes the connection; one whose file was deleted or replaced leaves the journal of that name alone.</summary>
+    private void CloseConnection()
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameters) command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        command.Prepare();
-        return command;
+        if (_fileGone) SqliteFileControl.KeepJournalOnClose(_connection);
+        _writer.Dispose();
+        _connection.Dispose();
+    }
+
+    /// <summary>Writes every value in memory to the first new save that can be created, and names it in the log.</summary>
+    private void Rescue()
+    {
+        var failures = new List<string>();
+        foreach (var target in RescueTargets())
+        {
+            try
+            {
+                var folder = Path.GetDirectoryName(target)!;
+                Directory.CreateDirectory(folder);
+                using (var connection = Connect(target, new InMemoryPreferenceStore()))
+                using (var writer = new SaveWriter(connection))
+                    writer.Commit(deleteAll: true, _values.Entries, _values.Count);
+                Log.Warning($"The save {FilePath} could not take the last changes; the whole game ({_values.Count} entries) was written to {target}");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                failures.Add($"{target}: {e.Message}");
+            }
+        }
+        Log.Error($"The last changes to {FilePath} could not be saved anywhere and are lost ({string.Join("; ", failures)})");
+    }
+
+    private IEnumerable<string> RescueTargets()
+    {
+        var now = _clock.UtcNow;
+        var folder = Path.GetDirectoryName(FilePath)!;
+        if (Directory.Exists(folder))
+        {
+            if (!SaveFiles.Exists(FilePath)) yield return FilePath;
+            yield return SaveFiles.FreeName(FilePath, "rescued", now);
+        }
+        if (_rescueFolder != null)
+            yield return SaveFiles.FreeName(Path.Combine(Path.GetFullPath(_rescueFolder), SavePaths.FileName), "rescued", now);
+    }
+
+    /// <summary>
+    /// Refuses a save that a connection, in this process or another, still has open. In WAL mode
+    /// every connection holds SQLite's shared lock on the database file while it is open; a
+    /// connection in exclusive locking mode asks for the exclusive lock when it first reads, as
+    /// SQLite itself does to find out whether it is the last user of the file.
+    /// </summary>
+    private static void CheckNotInUse(string path)
+    {
+        if (!File.Exists(path) || new FileInfo(path).Length == 0) return;
+        // A refusal waits out the timeout (a second): a copy that is just closing may let go by then.
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
+        try
+        {
+            connection.Open();
+            // The probe must leave the files exactly as it found them.
+            SqliteFileControl.KeepJournalOnClose(connection);
+            Scalar(connection, "PRAGMA locking_mode = EXCLUSIVE");
+            Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SQLitePCL.raw.SQLITE_BUSY)
+        {
+            throw new SaveInUseException(path, e);
+        }
+        catch (SqliteException)
+        {
+            // Damage or a foreign file: CheckReadable judges it.
+        }
     }
 
     /// <summary>
@@ -276,7 +393,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             connection.Open();
             var check = Scalar(connection, "PRAGMA quick_check(1)") as string;
-            if (check != "ok") throw new DamagedSaveException($"integrity check: {check}");
+            if (check != "ok") throw new DamagedSaveException($"integrity check: {check?.ReplaceLineEndings(" ")}");
             var id = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
             if (id != ApplicationId) throw new DamagedSaveException($"not a save of this game: application id {id}");
             Scalar(connection, "SELECT key, kind, value FROM preferences LIMIT 0");
@@ -286,6 +403,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             throw new DamagedSaveException(e.Message);
         }
+    }
+
+    /// <summary>Copies what can still be read of the damaged save into the new one and loads it, with one line for the player.</summary>
+    private static void Salvage(string path, string aside, string reason, SqliteConnection connection, InMemoryPreferenceStore values)
+    {
+        var outcome = SaveSalvage.CopyReadable(aside, connection, ApplicationId);
+        if (outcome.Kept == 0 && outcome.Held == null)
+        {
+            Log.Warning($"The save {path} is unreadable ({reason}); it was moved to {aside} and a new save was started");
+            return;
+        }
+        Load(connection, values);
+        var lost = outcome.Lost is { } n ? $"{n} lost" : "how many were lost is unknown";
+        Log.Warning($"The save {path} is damaged ({reason}); it was moved to {aside} and a new save was started " +
+                    $"with the {outcome.Kept} entries that could still be read ({lost})");
     }
 
     /// <summary>Opens the save for writing, sets it up and loads every entry into <paramref name="values"/>.</summary>
@@ -352,12 +484,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Log.Warning($"The save holds {skipped.Count} entries without a value or with bytes, read as absent: {string.Join(", ", skipped.Take(10))}");
     }
 
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
+    private static object? Scalar(SqliteConnection connection, string sql) => SaveWriter.Scalar(connection, sql);
 
     private sealed class DamagedSaveException(string reason) : Exception(reason);
 }

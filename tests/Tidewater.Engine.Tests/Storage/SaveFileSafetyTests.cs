@@ -148,6 +148,68 @@ public sealed class SaveFileSafetyTests : IDisposable
         Assert.Equal(3, probe.ExitCode);
     }
 
+    public enum Holder { ThisProcess, AnotherProcess }
+
+    [Theory]
+    [InlineData(Holder.ThisProcess, Holder.ThisProcess)]
+    [InlineData(Holder.AnotherProcess, Holder.ThisProcess)]
+    [InlineData(Holder.ThisProcess, Holder.AnotherProcess)]
+    public void Deleting_the_lock_file_does_not_let_a_second_copy_open_the_save(Holder holder, Holder newcomer)
+    {
+        SqlitePreferenceStore? held = null;
+        Process? holding = null;
+        try
+        {
+            if (holder == Holder.ThisProcess)
+            {
+                held = SqlitePreferenceStore.Open(Save);
+                held.SetInt("coins", 3);
+                held.Flush();
+            }
+            else
+            {
+                holding = Probe.Start("hold", Save);
+                Assert.Equal("holding", holding.StandardOutput.ReadLine());
+            }
+            File.Delete(Save + ".lock");
+
+            if (newcomer == Holder.ThisProcess)
+            {
+                Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.Open(Save));
+                Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.Open(Save, fresh: true));
+            }
+            else
+            {
+                using var probe = Probe.Start("hold", Save);
+                Assert.Equal($"in use: Another copy of Tidewater Market is using {Save}", probe.StandardOutput.ReadLine());
+                Assert.True(probe.WaitForExit(10_000));
+                Assert.Equal(3, probe.ExitCode);
+            }
+            Assert.False(File.Exists($"{Save}.before-fresh-{Stamp}"));
+            Assert.True(File.Exists(Save));
+
+            if (held != null)
+            {
+                // The first copy goes on saving as before.
+                held.SetInt("coins", 4);
+                held.Flush();
+                Assert.Equal(4L, SaveOnDisk.Read(Save)["coins"]);
+            }
+        }
+        finally
+        {
+            held?.Dispose();
+            if (holding != null)
+            {
+                holding.StandardInput.Close();
+                Assert.True(holding.WaitForExit(10_000));
+                holding.Dispose();
+            }
+        }
+        Assert.Empty(_log.At(LogLevel.Warning));
+        using var reopened = SqlitePreferenceStore.Open(Save);
+    }
+
     [Fact]
     public void A_save_held_by_a_process_that_is_killed_opens_again()
     {

@@ -20,7 +20,10 @@ internal sealed class TempFolder : IDisposable
     public string[] FileNames() =>
         Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose()
+    {
+        if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true); // a test may have removed it
+    }
 }
 
 /// <summary>Reads a save behind the store's back, through a connection of its own.</summary>
