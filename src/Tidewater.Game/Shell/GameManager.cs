@@ -5,8 +5,9 @@ using Tidewater.Scenes;
 namespace Tidewater.Shell;
 
 /// <summary>
-/// Owner of play in the main scene: the wallet, diamonds, game multiple, VIP time and the offline
-/// clock; starts the feature managers in order and performs the move to a new city.
+/// Owner of play in the main scene: holds the wallet, the VIP countdown, the offline clock and the
+/// city move, starts the feature managers in order, ticks the clocks and sets up the city's look.
+/// The spec's members forward to the small parts; new code may reach a part through its property.
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
@@ -20,49 +21,49 @@ public sealed class GameManager : Singleton<GameManager>
     public List<Color> treeColor = [];
     public List<Color> waterColor = [];
 
-    public string moneyNum = "360";
-    public int diamondsNum;
-    public int vipTimeAdsCount;
-    public long vipTime;
-    public bool isHaveVipTime;
-    public float vipTimeTimer;
-    public float offlineTimer;
-    public string gameMultiples = "1";
     public string add = "100";
     public string m = "1";
 
     /// <summary>Whether the debug keys (0 game speed, 9 money, 8/7/6 task progress, 1 diamonds) work; only a launch with --debug-keys turns them on.</summary>
     public bool DebugKeysEnabled { get; set; }
 
+    public Wallet Wallet { get; } = new(Saves);
+    public VipCountdown Vip { get; } = new(Saves);
+    public OfflineClock OfflineClock { get; } = new(Saves);
+    public CityMove CityMove { get; } = new(Saves);
+
     private FrameSystem? _tick;
-    private WalletLedger? _ledger;
-    private ClockSeen? _clockSeen;
     private DayChange? _dayChange;
 
-    public string MoneyNum => moneyNum;
+    public string moneyNum { get => Wallet.Money; set => Wallet.Money = value; }
+    public int diamondsNum { get => Wallet.Diamonds; set => Wallet.Diamonds = value; }
+    public int vipTimeAdsCount { get => Vip.GrantCount; set => Vip.GrantCount = value; }
+    public long vipTime { get => Vip.End; set => Vip.End = value; }
+    public bool isHaveVipTime { get => Vip.IsRunning; set => Vip.IsRunning = value; }
+    public float vipTimeTimer { get => Vip.Timer; set => Vip.Timer = value; }
+    public float offlineTimer { get => OfflineClock.Timer; set => OfflineClock.Timer = value; }
+    public string gameMultiples { get => CityMove.Multiples; set => CityMove.Multiples = value; }
+
+    public string MoneyNum => Wallet.Money;
 
     /// <summary>The wallet holds the saved amount (from the manager's start on); before, it holds the default.</summary>
-    public bool IsWalletLoaded { get; private set; }
-    public int DiamondsNum => diamondsNum;
-    public string GameMultiples => gameMultiples;
-    public long VipTime => vipTime;
-    public int VipTimeAdsCount => vipTimeAdsCount;
+    public bool IsWalletLoaded => Wallet.IsLoaded;
+    public int DiamondsNum => Wallet.Diamonds;
+    public string GameMultiples => CityMove.Multiples;
+    public long VipTime => Vip.End;
+    public int VipTimeAdsCount => Vip.GrantCount;
 
-    public bool IsHaveVipTime
-    {
-        get => isHaveVipTime;
-        set
-        {
-            isHaveVipTime = value;
-            NotificationManager.vipTimeSwitchesAction.Raise();
-        }
-    }
+    /// <summary>Setting it tells the stalls, which re-price their goods.</summary>
+    public bool IsHaveVipTime { get => Vip.IsRunning; set => Vip.Switch(value); }
 
     /// <summary>The last decision of the offline check, for the dialogs that act on it.</summary>
     public OfflineOutcome? LastOfflineOutcome { get; private set; }
     public long LastAwaySeconds { get; private set; }
 
-    private static DataManager Data => DataManager.GetInstance()
+    /// <summary>Whether this scene has begun the move to a new city; it is left behind at the end of the frame.</summary>
+    public bool IsMovingCity => CityMove.IsMoving;
+
+    private static DataManager Saves() => DataManager.GetInstance()
         ?? throw new InvalidOperationException("The save catalogue needs a game manager.");
 
     private static long Now => BaseUtils.GetTimeStamp();
@@ -81,7 +82,7 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void OnEnable()
     {
         _tick = OwnHost.Systems.Add(FrameStage.Managers, Tick, (int)ManagerOrder.Game);
-        _ledger = WalletLedger.Of(OwnHost);
+        Wallet.Ledger = WalletLedger.Of(OwnHost);
     }
 
     protected override void OnDisable()
@@ -99,17 +100,12 @@ public sealed class GameManager : Singleton<GameManager>
 
     private void InitValue()
     {
-        gameMultiples = Data.LoadGameMultiples();
-        moneyNum = Data.LoadMoneyNum();
-        AddMoneyNum("0");
-        IsWalletLoaded = true;
-        diamondsNum = Data.LoadDiamondsNum();
-        AddDiamondsNum(0);
+        CityMove.Load();
+        Wallet.Load();
         InitHouse();
-        _clockSeen = new ClockSeen(Data);
-        _clockSeen.See(Now);
+        OfflineClock.Start(Now);
         _dayChange = new DayChange(Now);
-        InitVipTime();
+        Vip.Load();
     }
 
     /// <summary>On a new game the guide plays first and takes over; the offline check waits until the guide is finished.</summary>
@@ -123,99 +119,23 @@ public sealed class GameManager : Singleton<GameManager>
         Floor.EventManager.Instance?.InitEvent();
     }
 
-    // ---- wallet -----------------------------------------------------------------------------
-
     /// <summary>Credits the wallet; every credit counts towards the revenue task.</summary>
-    public void AddMoneyNum(string amount)
-    {
-        SetMoney(ValueUtils.ValueAddition(moneyNum, amount));
-        _ledger?.Credit(amount);
-        if (!ValueUtils.IsEnoughMoney("0", amount)) Progression.TaskManager.Instance?.AddMainTaskProgress(MainTaskType.TotalRevenue, amount, 0);
-    }
+    public void AddMoneyNum(string amount) => Wallet.Credit(amount);
 
     /// <summary>Spends money; callers ask <see cref="ValueUtils.IsEnoughMoney"/> first.</summary>
-    public void ReduceMoneyNum(string amount)
-    {
-        SetMoney(ValueUtils.ValueSubtract(moneyNum, amount));
-        _ledger?.Spend(amount);
-    }
+    public void ReduceMoneyNum(string amount) => Wallet.Spend(amount);
 
-    private void SetMoney(string value)
-    {
-        moneyNum = value;
-        Data.SaveMoneyNum(moneyNum);
-        UiManager.Instance?.RefreshMoneyNumText(moneyNum);
-        NotificationManager.moneyChangeAction.Raise();
-    }
-
-    public void AddDiamondsNum(int amount)
-    {
-        diamondsNum += amount;
-        Data.SaveDiamondsNum(diamondsNum);
-        UiManager.Instance?.RefreshDiamondsNumText(diamondsNum);
-        NotificationManager.diamondsChangeAction.Raise();
-    }
-
-    // ---- VIP time ---------------------------------------------------------------------------
-
-    private void InitVipTime()
-    {
-        vipTimeAdsCount = Data.LoadVipTimeAdsCount();
-        vipTime = Data.LoadVipTime();
-        var now = Now;
-        IsHaveVipTime = now < vipTime;
-        UiManager.Instance?.RefreshVipTimeStates(IsHaveVipTime, BaseUtils.GetTime(vipTime, now, true));
-    }
+    public void AddDiamondsNum(int amount) => Wallet.AddDiamonds(amount);
 
     /// <summary>One more hour of VIP time, added to what is left.</summary>
-    public void AddVipTime()
-    {
-        vipTime = GetVipTime() + 3600;
-        Data.SaveVipTime(vipTime);
-        UiManager.Instance?.RefreshVipTimeStates(true, BaseUtils.GetTime(vipTime, Now, true));
-        vipTimeAdsCount += 1;
-        Data.SaveVipTimeAdsCount(vipTimeAdsCount);
-        IsHaveVipTime = true;
-    }
+    public void AddVipTime() => Vip.Grant();
 
-    public long GetVipTime() => Math.Max(vipTime, Now);
+    public long GetVipTime() => Vip.Deadline();
 
     /// <summary>Resets the count of VIP grants once it has reached its limit; false below it.</summary>
-    public bool ResetVipTimeCount()
-    {
-        if (vipTimeAdsCount < Config.vipTimeAdsCount) return false;
-        vipTimeAdsCount = 0;
-        Data.SaveVipTimeAdsCount(0);
-        return true;
-    }
+    public bool ResetVipTimeCount() => Vip.ResetCount();
 
-    public string GetVipTimeString() => isHaveVipTime ? BaseUtils.GetTime(vipTime, Now, true) : "00:00:00";
-
-    private void TickVipTime()
-    {
-        if (!isHaveVipTime) return;
-        vipTimeTimer += Time.DeltaTime;
-        if (vipTimeTimer < 1f) return;
-        vipTimeTimer = 0;
-        var now = Now;
-        isHaveVipTime = now < vipTime;
-        var text = BaseUtils.GetTime(vipTime, now, true);
-        UiManager.Instance?.RefreshVipTimeStates(isHaveVipTime, text);
-        if (!isHaveVipTime) IsHaveVipTime = false;
-        NotificationManager.vipTimeAction.Raise(text);
-    }
-
-    // ---- offline clock ----------------------------------------------------------------------
-
-    private void TickOfflineClock()
-    {
-        offlineTimer += Time.DeltaTime;
-        if (offlineTimer < 3f) return;
-        offlineTimer = 0;
-        var now = Now;
-        Data.SaveOfflineTime(now);
-        if (_clockSeen?.See(now) > 0) InitVipTime();
-    }
+    public string GetVipTimeString() => Vip.Remaining();
 
     /// <summary>Runs the offline check 0.05 s from now.</summary>
     public void OfflineIncome() => GameHost.Require.Timers.After(0.05f, () => CalculateOfflineIncome(), owner: this);
@@ -223,46 +143,15 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>An absence of a minute or more opens the offline dialog, a shorter one goes straight to the daily check-in.</summary>
     public OfflineOutcome CalculateOfflineIncome()
     {
-        var saved = Data.LoadOfflineTime();
-        var now = Now;
-        if (now < saved) Log.Warning($"The clock is {saved - now} s behind the last saved play time; no offline income is paid.");
-        LastAwaySeconds = Progression.OfflineIncome.AwaySeconds(saved, now);
+        LastAwaySeconds = OfflineClock.AwaySeconds();
         LastOfflineOutcome = LastAwaySeconds < Progression.OfflineIncome.MinSeconds ? OfflineOutcome.DailyCheckIn : OfflineOutcome.OfflineDialog;
         if (LastOfflineOutcome == OfflineOutcome.DailyCheckIn) Progression.CheckInManager.GetInstance()?.CheckDailyCheckIn();
         else UiManager.Instance?.ShowOfflineDialog(LastAwaySeconds);
         return LastOfflineOutcome.Value;
     }
 
-    // ---- moving to a new city ---------------------------------------------------------------
-
-    /// <summary>Whether this scene has begun the move to a new city; it is left behind at the end of the frame.</summary>
-    public bool IsMovingCity { get; private set; }
-
-    /// <summary>
-    /// Multiplies the game multiple, clears the per-city saves and loads the transition scene. The
-    /// city's saves are closed at once, so money paid or a stall levelled later in this frame
-    /// cannot write the old city back. A second call in the same scene is refused.
-    /// </summary>
-    public void ResetGame(string mul, int ind)
-    {
-        if (IsMovingCity)
-        {
-            Log.Warning($"The move to city {ind} was asked for while this city is already being left; ignored.");
-            return;
-        }
-        IsMovingCity = true;
-        gameMultiples = ValueUtils.ValueMultiplication(gameMultiples, mul);
-        Data.SaveGameMultiples(gameMultiples);
-        PlayerPrefsUtils.DeleteKey("MoneyNum");
-        Data.SaveCityId(ind);
-        Data.DeleteCityRecords();
-        Floor.StallsManager.Instance?.ResetStalls();
-        PlayerPrefsUtils.DeleteKey("CarParkData");
-        Data.CloseCitySaves();
-        ObjectPool.Instance.Clear();
-        Data.SaveNewSceneTransferData(ind, mul);
-        GameHost.Require.Scenes.Load(GameScenes.SwitchSceneLoading);
-    }
+    /// <summary>Moves to city <paramref name="ind"/> with the city's multiple <paramref name="mul"/> (<see cref="Shell.CityMove.Move"/>).</summary>
+    public void ResetGame(string mul, int ind) => CityMove.Move(mul, ind);
 
     /// <summary>Asks the platform's review prompt to open; the stalls call it at their building milestones.</summary>
     public void InAppRevive() => GoogleInAppReview.GetInstance()?.OpenReview();
@@ -270,7 +159,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Shows the current city's house set and tints its trees and water.</summary>
     public void InitHouse()
     {
-        var city = Data.GetCityId();
+        var city = Saves().GetCityId();
         if (houseContent != null)
             for (var i = 0; i < houseContent.ChildCount; i++) houseContent.GetChild(i).SetActive(i == city);
         if (CityColour(treeColor, city, "tree") is { } tree)
@@ -291,8 +180,9 @@ public sealed class GameManager : Singleton<GameManager>
     private void Tick()
     {
         if (DebugKeysEnabled) DebugKeys();
-        TickVipTime();
-        TickOfflineClock();
+        Vip.Tick(Time.DeltaTime);
+        // A clock set back has moved the saved VIP end back; the countdown takes it again.
+        if (OfflineClock.Tick(Time.DeltaTime)) Vip.Load();
         _dayChange?.See(Now);
     }
 

@@ -57,6 +57,8 @@ public sealed partial class DataManager
     {
         if (!IsCitySavesClosed) SaveRecord(CarParkKey, record);
     }
+    /// <summary>Forgets the car park, so the next city starts from the table's car park.</summary>
+    public void DeleteCarParkData() => PlayerPrefsUtils.DeleteKey(CarParkKey);
     private const string CarParkKey = "CarParkData";
 
     public PierDetailsData LoadPierData(PierDetailsData record) => LoadRecord(PierKey(record.type), record);

@@ -18,12 +18,16 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
 
     public void CloseCitySaves() => IsCitySavesClosed = true;
 
-    public string LoadMoneyNum() => LoadMoney("MoneyNum", "360", allowZero: true);
+    public string LoadMoneyNum() => LoadMoney(MoneyKey, "360", allowZero: true);
 
     public void SaveMoneyNum(string money)
     {
-        if (!IsCitySavesClosed) PlayerPrefsUtils.SetString("MoneyNum", money);
+        if (!IsCitySavesClosed) PlayerPrefsUtils.SetString(MoneyKey, money);
     }
+
+    /// <summary>Forgets the wallet, so the next city starts from the starting amount.</summary>
+    public void DeleteMoneyNum() => PlayerPrefsUtils.DeleteKey(MoneyKey);
+    private const string MoneyKey = "MoneyNum";
 
     public string LoadGameMultiples() => LoadMoney("GameMultiples", "1", allowZero: false);
     public void SaveGameMultiples(string multiples) => PlayerPrefsUtils.SetString("GameMultiples", multiples);
