@@ -1,13 +1,12 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
-using Tidewater.Scenes;
 
 namespace Tidewater.Shell;
 
 /// <summary>
 /// Owner of play in the main scene: holds the wallet, the VIP countdown, the offline clock and the
 /// city move, starts the feature managers in order, ticks the clocks and sets up the city's look.
-/// The spec's members forward to the small parts; new code may reach a part through its property.
+/// Its public members forward to the parts; new code may reach a part through its property.
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
