@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Tidewater.Engine;
+using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Localization;
 using Tidewater.Scenes;
+using Tidewater.Shell;
 
 namespace Tidewater.Bench;
 
@@ -38,8 +40,8 @@ public class MoneyArithmeticBenchmarks
 }
 
 /// <summary>
-/// The goods price of one stall over levels 1 to 2000 with the shipped tables and a game manager's
-/// multiples: cold (the price cache emptied first, so each level costs its recursion) and warm.
+/// The goods price of one stall over levels 1 to 2000 with the shipped tables and the factors of a
+/// running game: cold (a new curve, so each level costs its recursion) and warm (the same curve again).
 /// </summary>
 [MemoryDiagnoser]
 public class PriceCurveBenchmarks
@@ -48,7 +50,10 @@ public class PriceCurveBenchmarks
     private const StallsType Kind = StallsType.SmallFish;
 
     private GameHost? _host;
-    private string _basePrice = "", _increase = "";
+    private StallsBaseDetailsData _design = new();
+    private List<int> _multiples = [];
+    private GoodsPriceCurve _curve = new("0", "0", []);
+    private GoodsPriceFactors _factors = GoodsPriceFactors.None;
 
     [GlobalSetup]
     public void Setup()
@@ -60,8 +65,12 @@ public class PriceCurveBenchmarks
         GameScenes.Register(_host.Scenes);
         _host.Scenes.Load(GameScenes.Game);
         _host.Step(1 / 60f);
-        var design = DataManager.GetInstance()!.StallsBaseDataOS!.GetStallsBaseDetailsData(Kind)!;
-        (_basePrice, _increase) = (design.basePrice, design.basePriceIncrease);
+        var data = DataManager.GetInstance()!;
+        _design = data.StallsBaseDataOS!.GetStallsBaseDetailsData(Kind)!;
+        _multiples = data.StallsMultipleDataOS!.GetStallsMultipleDataValue(Kind)!;
+        var game = GameManager.Instance!;
+        _factors = new GoodsPriceFactors(game.GameMultiples, game.IsHaveVipTime, EventManager.Instance?.GetEventMultiple() ?? 1);
+        _curve = new GoodsPriceCurve(_design.basePrice, _design.basePriceIncrease, _multiples);
         Warm();
     }
 
@@ -71,7 +80,7 @@ public class PriceCurveBenchmarks
     [Benchmark]
     public string Cold()
     {
-        ValueUtils.stallsPriceTem.Remove(Kind);
+        _curve = new GoodsPriceCurve(_design.basePrice, _design.basePriceIncrease, _multiples);
         return Warm();
     }
 
@@ -79,7 +88,7 @@ public class PriceCurveBenchmarks
     public string Warm()
     {
         var price = "";
-        for (var level = 1; level <= TopLevel; level++) price = ValueUtils.GetStallsPrice(_basePrice, level, _increase, Kind);
+        for (var level = 1; level <= TopLevel; level++) price = ValueUtils.GetStallsPrice(_curve, level, _factors);
         return price;
     }
 }

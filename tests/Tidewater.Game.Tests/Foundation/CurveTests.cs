@@ -5,11 +5,8 @@ using Tidewater.Game.Tests.Logging;
 
 namespace Tidewater.Game.Tests.Foundation;
 
-public class CurveTests : IDisposable
+public class CurveTests
 {
-    // The price cache is process-wide and these tests fill it with made-up curves: leave it empty.
-    public void Dispose() => ValueUtils.stallsPriceTem.Clear();
-
     [Theory]
     [InlineData(1, 0)]
     [InlineData(25, 0)]
@@ -34,6 +31,8 @@ public class CurveTests : IDisposable
 
     private static readonly int[] Multiples = [1, 2, 3, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2];
 
+    private static GoodsPriceCurve Curve(string first = "10", string increment = "1") => new(first, increment, Multiples);
+
     [Theory]
     [InlineData(1, "10")]
     [InlineData(2, "11")]
@@ -44,29 +43,27 @@ public class CurveTests : IDisposable
     [InlineData(50, "354")]  // (116 + 2) × 3 at the next milestone
     public void Goods_base_price_walks_the_stages(int level, string expected)
     {
-        ValueUtils.stallsPriceTem.Remove(StallsType.Algae);
-        var price = ValueUtils.GetStallsBasePrice("10", level, "1", StallsType.Algae, Multiples);
-        Assert.Equal(expected, price);
+        Assert.Equal(expected, ValueUtils.GetStallsBasePrice(Curve(), level));
     }
 
     [Fact]
     public void Cached_price_is_returned_without_recomputing()
     {
-        ValueUtils.stallsPriceTem.Remove(StallsType.Shellfish);
-        var first = ValueUtils.GetStallsBasePrice("10", 30, "1", StallsType.Shellfish, Multiples);
-        ValueUtils.stallsPriceTem[StallsType.Shellfish][30] = "marker";
-        Assert.Equal("marker", ValueUtils.GetStallsBasePrice("10", 30, "1", StallsType.Shellfish, Multiples));
-        Assert.Equal("78", first);
+        var curve = Curve();
+        var first = ValueUtils.GetStallsBasePrice(curve, 30);
         // Every level below was filled on the way up.
-        Assert.Equal(Enumerable.Range(2, 28), ValueUtils.stallsPriceTem[StallsType.Shellfish].Keys.Order().Where(k => k < 30));
+        Assert.Equal(30, curve.KnownPrices.Count);
+        curve.KnownPrices[29] = "marker";
+        Assert.Equal("marker", ValueUtils.GetStallsBasePrice(curve, 30));
+        Assert.Equal("78", first);
     }
 
     [Fact]
     public void A_level_below_the_cached_ones_is_priced_from_the_level_under_it()
     {
-        ValueUtils.stallsPriceTem.Remove(StallsType.Shellfish);
-        ValueUtils.GetStallsBasePrice("10", 40, "1", StallsType.Shellfish, Multiples);
-        Assert.Equal("78", ValueUtils.Get(30, "10", ValueUtils.GetStage(30), Multiples, "1", StallsType.Shellfish));
+        var curve = Curve();
+        ValueUtils.GetStallsBasePrice(curve, 40);
+        Assert.Equal("78", ValueUtils.Get(30, ValueUtils.GetStage(30), curve));
     }
 
     [Theory]
@@ -78,8 +75,41 @@ public class CurveTests : IDisposable
     [InlineData("1", 25, "0.5", "26")]      // (1 + 24 × 0.5) × 2 at the first milestone
     public void Base_prices_of_fractional_and_long_whole_amounts(string first, int level, string increment, string expected)
     {
-        ValueUtils.stallsPriceTem.Remove(StallsType.Molluscs);
-        Assert.Equal(expected, ValueUtils.GetStallsBasePrice(first, level, increment, StallsType.Molluscs, Multiples));
+        Assert.Equal(expected, ValueUtils.GetStallsBasePrice(Curve(first, increment), level));
+    }
+
+    public static TheoryData<string, string, int[], string> OtherCurves => new()
+    {
+        { "20", "1", Multiples, "98" },                                                // (43 + 1) × 2 + 5 × 2
+        { "10", "2", Multiples, "136" },                                               // (56 + 2) × 2 + 5 × 4
+        { "10", "1", [1, 4, 3, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2], "156" }, // (33 + 1) × 4 + 5 × 4
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherCurves))]
+    public void A_curve_never_answers_with_the_prices_another_curve_worked_out(string first, string increment, int[] multiples, string at30)
+    {
+        var walkedFurther = Curve();
+        Assert.Equal("78", ValueUtils.GetStallsBasePrice(walkedFurther, 30));
+        ValueUtils.GetStallsBasePrice(walkedFurther, 40);
+        var other = new GoodsPriceCurve(first, increment, multiples);
+        Assert.Equal(at30, ValueUtils.GetStallsBasePrice(other, 30));
+        Assert.Equal(at30, ValueUtils.GetStallsPrice(other, 30, GoodsPriceFactors.None));
+        Assert.Equal("78", ValueUtils.GetStallsBasePrice(walkedFurther, 30));
+    }
+
+    [Theory]
+    [InlineData("1", false, 1, "78")]
+    [InlineData("3", false, 1, "234")]
+    [InlineData("2.5", false, 1, "195")]
+    [InlineData("1", true, 1, "156")]
+    [InlineData("1", false, 6, "468")]
+    [InlineData("50", true, 6, "46800")]   // 78 × 50 × 2 × 6
+    public void The_selling_price_is_the_base_price_times_the_factors_passed_in(string gameMultiple, bool vipTime, int eventMultiple, string expected)
+    {
+        var curve = Curve();
+        Assert.Equal(expected, ValueUtils.GetStallsPrice(curve, 30, new GoodsPriceFactors(gameMultiple, vipTime, eventMultiple)));
+        Assert.Equal("78", ValueUtils.GetStallsBasePrice(curve, 30));
     }
 
     [Theory]
@@ -100,18 +130,17 @@ public class CurveTests : IDisposable
     [Fact]
     public void Levels_far_past_2000_price_without_failing()
     {
-        ValueUtils.stallsPriceTem.Remove(StallsType.JellyfishArea);
-        var at2000 = ValueUtils.GetStallsBasePrice("10", 2000, "1", StallsType.JellyfishArea, Multiples);
-        var at5000 = ValueUtils.GetStallsBasePrice("10", 5000, "1", StallsType.JellyfishArea, Multiples);
+        var curve = Curve();
+        var at2000 = ValueUtils.GetStallsBasePrice(curve, 2000);
+        var at5000 = ValueUtils.GetStallsBasePrice(curve, 5000);
         Assert.True(BigInteger.Parse(at5000) > BigInteger.Parse(at2000));
     }
 
     [Fact]
     public void A_multiples_list_too_short_counts_as_one()
     {
-        ValueUtils.stallsPriceTem.Remove(StallsType.FreshSupermarket);
         using var expected = StrictLog.Expect(LogLevel.Warning, "The stall multiples list has 1 entries and no multiple for stage 1; using 1.");
-        var price = ValueUtils.GetStallsBasePrice("10", 25, "1", StallsType.FreshSupermarket, [1]);
+        var price = ValueUtils.GetStallsBasePrice(new GoodsPriceCurve("10", "1", [1]), 25);
         Assert.Equal("34", price);
     }
 

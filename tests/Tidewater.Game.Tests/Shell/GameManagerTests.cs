@@ -203,21 +203,3 @@ public class GameManagerTests
         Assert.Same(f.Game.Node, data!.Node);
     }
 }
-
-public class GoodsPriceTests
-{
-    [Fact]
-    public void The_goods_price_scales_with_the_game_multiple_and_doubles_in_vip_time()
-    {
-        var f = new GameFixture();
-        ValueUtils.stallsPriceTem.Remove(StallsType.SmallFish);
-        var design = DataManager.GetInstance()!.StallsBaseDataOS!.GetStallsBaseDetailsData(StallsType.SmallFish)!;
-        string Price(int level) => ValueUtils.GetStallsPrice(design.basePrice, level, design.basePriceIncrease, StallsType.SmallFish);
-
-        var plain = Price(30);
-        f.Game.gameMultiples = "3";
-        Assert.Equal(ValueUtils.ValueMultiplication(plain, "3"), Price(30));
-        f.Game.AddVipTime();
-        Assert.Equal(ValueUtils.ValueMultiplication(ValueUtils.ValueMultiplication(plain, "3"), "2"), Price(30));
-    }
-}

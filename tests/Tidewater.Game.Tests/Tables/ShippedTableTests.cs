@@ -105,21 +105,12 @@ public class ShippedTableTests
     {
         foreach (var d in StallsBase.data)
         {
-            var multiples = Multiples.GetStallsMultipleDataValue(d.type)!;
-            // A cache key of its own: other tests fill the shared price cache with made-up curves.
-            var key = (StallsType)(100 + (int)d.type);
-            try
-            {
-                var ratios = Enumerable.Range(500, 500).Select(level =>
-                    NumberText.ParseDouble(ValueUtils.GetStallsUpgradePrice(d.baseUpgradePrice, level, d.baseUpgradePriceCoefficient))
-                    / NumberText.ParseDouble(ValueUtils.GetStallsBasePrice(d.basePrice, level, d.basePriceIncrease, key, multiples))).ToList();
-                Assert.True(ratios.Min() >= 800 && ratios.Max() <= 10_500,
-                    $"{d.type}: a level costs {ratios.Min():0} to {ratios.Max():0} units of its goods over levels 500–999");
-            }
-            finally
-            {
-                ValueUtils.stallsPriceTem.Remove(key);
-            }
+            var curve = new GoodsPriceCurve(d.basePrice, d.basePriceIncrease, Multiples.GetStallsMultipleDataValue(d.type)!);
+            var ratios = Enumerable.Range(500, 500).Select(level =>
+                NumberText.ParseDouble(ValueUtils.GetStallsUpgradePrice(d.baseUpgradePrice, level, d.baseUpgradePriceCoefficient))
+                / NumberText.ParseDouble(ValueUtils.GetStallsBasePrice(curve, level))).ToList();
+            Assert.True(ratios.Min() >= 800 && ratios.Max() <= 10_500,
+                $"{d.type}: a level costs {ratios.Min():0} to {ratios.Max():0} units of its goods over levels 500–999");
         }
     }
 

@@ -27,6 +27,8 @@ public sealed class StallsController : Component, ITapHandler
 
     private StallsDetailsData stallsDetailsData = new();
     private StallsBaseDetailsData stallsBaseDetailsData = new();
+    /// <summary>This stall's goods prices by level, made from its design record at start-up.</summary>
+    private GoodsPriceCurve goodsPrices = new("0", "0", []);
     private int stallsLevelStage;
     private int inventory;
     private readonly List<Waiter> noWorkWaiters = [];
@@ -96,6 +98,8 @@ public sealed class StallsController : Component, ITapHandler
         var baseRecord = data?.StallsBaseDataOS?.GetStallsBaseDetailsData(stallsType);
         if (baseRecord == null) Log.Error($"The stall table has no design record for {stallsDetailsData.type}; the stall sells nothing.");
         stallsBaseDetailsData = baseRecord ?? new StallsBaseDetailsData { type = stallsDetailsData.type };
+        var multiples = data?.StallsMultipleDataOS?.GetStallsMultipleDataValue(stallsDetailsData.type) ?? [];
+        goodsPrices = new GoodsPriceCurve(stallsBaseDetailsData.basePrice, stallsBaseDetailsData.basePriceIncrease, multiples);
         StallsSaveRepair.Repair(stallsDetailsData, stallsBaseDetailsData, data);
         StallsLevelStage = StallsSaveRepair.Stage(stallsDetailsData, data?.LoadStallsLevelStage(stallsDetailsData.type) ?? 0);
         if (inventoryBg != null && Camera.Main is { } main) inventoryBg.Rotation = main.Node.Rotation;
@@ -311,7 +315,14 @@ public sealed class StallsController : Component, ITapHandler
     // ---- prices and rates -------------------------------------------------------------------
 
     public string GetGoodsPrice() =>
-        ValueUtils.GetStallsPrice(stallsBaseDetailsData.basePrice, Math.Max(1, stallsDetailsData.level), stallsBaseDetailsData.basePriceIncrease, stallsDetailsData.type);
+        ValueUtils.GetStallsPrice(goodsPrices, Math.Max(1, stallsDetailsData.level), RunningPriceFactors());
+
+    /// <summary>What raises the goods price now: the city's game multiple, VIP time and the running shop accelerations.</summary>
+    private static GoodsPriceFactors RunningPriceFactors()
+    {
+        var game = GameManager.Instance;
+        return new GoodsPriceFactors(game?.GameMultiples ?? "1", game is { IsHaveVipTime: true }, EventManager.Instance?.GetEventMultiple() ?? 1);
+    }
 
     private string Discount() =>
         NumberText.General(NumberText.Round(1f - Technology(GetTechnologyResearchType()), 2));

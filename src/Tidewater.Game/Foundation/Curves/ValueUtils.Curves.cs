@@ -6,9 +6,6 @@ namespace Tidewater.Foundation;
 /// <summary>The economy curves: prices, costs, rates and times from a level and design values.</summary>
 public static partial class ValueUtils
 {
-    /// <summary>Goods base price by stall kind and level (before the game multiple, VIP and event factors).</summary>
-    public static readonly Dictionary<StallsType, Dictionary<int, string>> stallsPriceTem = [];
-
     private static int TopStage => Config.Level.Count - 2;
 
     /// <summary>Stage of a level: 1–25 → 0, 26–50 → 1, …, 1751–2000 → 17. Levels past the last milestone stay in the top stage.</summary>
@@ -49,28 +46,22 @@ public static partial class ValueUtils
 
     /// <summary>
     /// Goods base price at <paramref name="level"/>: the price of the level below plus the stage's
-    /// step, multiplied by the next stage's multiple at a milestone. Levels are filled into the
-    /// cache from the highest known one upwards, so a first request for level L costs L steps.
+    /// step, multiplied by the next stage's multiple at a milestone. The levels below are filled into
+    /// the curve's cache from the highest known one upwards, so a first request for level L costs L steps.
     /// </summary>
-    public static string Get(int level, string normal, int stage, IReadOnlyList<int> list, string normalIncrement, StallsType type)
+    public static string Get(int level, int stage, GoodsPriceCurve curve)
     {
-        if (level <= 1) return normal;
-        if (!stallsPriceTem.TryGetValue(type, out var cache)) stallsPriceTem[type] = cache = [];
-
-        var known = level - 1;
-        while (known > 1 && !cache.ContainsKey(known)) known--;
-        var price = known == 1 ? normal : cache[known];
-        for (var l = known + 1; l < level; l++)
-        {
-            price = NextPrice(l, price, GetStage(l), list, normalIncrement);
-            cache[l] = price;
-        }
-        return NextPrice(level, price, stage, list, normalIncrement);
+        if (level <= 1) return curve.FirstPrice;
+        var known = curve.KnownPrices;
+        for (var l = known.Count + 1; l < level; l++)
+            known.Add(NextPrice(l, known[^1], GetStage(l), curve));
+        return NextPrice(level, known[level - 2], stage, curve);
     }
 
-    private static string NextPrice(int level, string previous, int stage, IReadOnlyList<int> list, string normalIncrement)
+    private static string NextPrice(int level, string previous, int stage, GoodsPriceCurve curve)
     {
-        var step = GetStallsIncrement(stage, normalIncrement, list);
+        var list = curve.Multiples;
+        var step = GetStallsIncrement(stage, curve.Increment, list);
         var milestone = IsUpgrade(level);
         if (step.Contains('.'))
         {
@@ -96,32 +87,27 @@ public static partial class ValueUtils
 
     private static readonly HashSet<int> ShortListsReported = [];
 
-    /// <summary>
-    /// Goods base price at a level, cached by kind and level, given the kind's multiples; the
-    /// caller applies the game multiple and the running price factors.
-    /// </summary>
-    public static string GetStallsBasePrice(string firstPrice, int level, string normalIncrement, StallsType type, IReadOnlyList<int> multiples)
+    /// <summary>Goods base price at a level, from the curve's cache once worked out; the caller applies the running factors.</summary>
+    public static string GetStallsBasePrice(GoodsPriceCurve curve, int level)
     {
-        if (!stallsPriceTem.TryGetValue(type, out var cache)) stallsPriceTem[type] = cache = [];
-        if (cache.TryGetValue(level, out var cached)) return cached;
-        var price = Get(level, firstPrice, GetStage(level), multiples, normalIncrement, type);
-        cache[level] = price;
+        var known = curve.KnownPrices;
+        if (level <= known.Count) return known[Math.Max(level, 1) - 1];
+        var price = Get(level, GetStage(level), curve);
+        known.Add(price);
         return price;
     }
 
     /// <summary>
-    /// Selling price of one unit at a stall level: the cached base price times the game multiple,
+    /// Selling price of one unit at a stall level: the curve's base price times the game multiple,
     /// doubled while VIP time runs, times the multiple of the running shop accelerations.
     /// </summary>
-    public static string GetStallsPrice(string firstPrice, int level, string normalIncrement, StallsType type)
+    public static string GetStallsPrice(GoodsPriceCurve curve, int level, GoodsPriceFactors factors)
     {
-        var multiples = DataManager.GetInstance()?.StallsMultipleDataOS?.GetStallsMultipleDataValue(type) ?? [];
-        var price = GetStallsBasePrice(firstPrice, level, normalIncrement, type, multiples);
-        var game = Shell.GameManager.Instance;
-        price = ValueMultiplication(price, game?.GameMultiples ?? "1");
-        price = ValueMultiplication(price, game is { IsHaveVipTime: true } ? "2" : "1");
-        var events = Floor.EventManager.Instance?.GetEventMultiple() ?? 1;
-        return events == 1 ? price : ValueMultiplication(price, events.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var price = ValueMultiplication(GetStallsBasePrice(curve, level), factors.GameMultiple);
+        price = ValueMultiplication(price, factors.VipTime ? "2" : "1");
+        return factors.EventMultiple == 1
+            ? price
+            : ValueMultiplication(price, factors.EventMultiple.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Cost of the next stall level.</summary>
