@@ -210,7 +210,7 @@ public static class Localizer
             var name = header[c].Trim();
             if (name.Length == 0)
                 Log.Warning($"Localization: {source} line 1: column {c + 1} names no language; ignored.");
-            else if (TableLanguages.Contains(name, StringComparer.OrdinalIgnoreCase))
+            else if (TableLanguages.Exists(l => string.Equals(l, name, StringComparison.OrdinalIgnoreCase)))
                 Log.Warning($"Localization: {source} line 1: language column '{name}' appears again; ignored.");
             else
                 TableLanguages.Add(columns[c] = name);
@@ -285,7 +285,10 @@ public static class Localizer
     private static bool IsTermKey(string key)
     {
         var slash = key.IndexOf('/');
-        return slash > 0 && slash < key.Length - 1 && !key.Any(char.IsWhiteSpace);
+        if (slash <= 0 || slash >= key.Length - 1) return false;
+        foreach (var c in key)
+            if (char.IsWhiteSpace(c)) return false;
+        return true;
     }
 
     private static string Unescape(string cell)

@@ -9,7 +9,13 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     public int Count => _values.Count;
 
     /// <summary>Every key with its stored value (boxed int, float or string).</summary>
-    internal IEnumerable<KeyValuePair<string, object?>> Entries => _values.Select(e => new KeyValuePair<string, object?>(e.Key, e.Value));
+    internal IEnumerable<KeyValuePair<string, object?>> Entries
+    {
+        get
+        {
+            foreach (var (key, value) in _values) yield return new(key, value);
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) => PreferenceValues.AsInt(Get(key)) ?? defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => PreferenceValues.AsFloat(Get(key)) ?? defaultValue;

@@ -481,7 +481,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             else values.Set(key, value);
         }
         if (skipped.Count > 0)
-            Log.Warning($"The save holds {skipped.Count} entries without a value or with bytes, read as absent: {string.Join(", ", skipped.Take(10))}");
+            Log.Warning($"The save holds {skipped.Count} entries without a value or with bytes, read as absent: {string.Join(", ", skipped.GetRange(0, Math.Min(10, skipped.Count)))}");
     }
 
     private static object? Scalar(SqliteConnection connection, string sql) => SaveWriter.Scalar(connection, sql);

@@ -29,7 +29,6 @@ public static class FloorArt
     public static readonly Color Ice = Color.FromHex("#DDF4FF");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color Leaves = Color.FromHex("#5DBB63");
-    public static readonly Color LeavesDark = Color.FromHex("#3FA45B");
     public static readonly Color Flowers = Color.FromHex("#F67FB0");
     public static readonly Color Pot = Color.FromHex("#E07A5F");
     public static readonly Color Sign = Color.FromHex("#2F80ED");

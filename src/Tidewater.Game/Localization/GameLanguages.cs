@@ -23,7 +23,8 @@ public static class GameLanguages
     /// <summary>The language after <paramref name="language"/>, wrapping round; the first one for a name not in the list.</summary>
     public static string After(string language)
     {
-        var index = All.ToList().IndexOf(language);
-        return All[(index + 1) % All.Count];
+        for (var i = 0; i < All.Count; i++)
+            if (All[i] == language) return All[(i + 1) % All.Count];
+        return All[0];
     }
 }

@@ -46,8 +46,15 @@ public static class NotificationManager
     public static readonly GameEvent<int, string> shopSpeedUpItemRefreshAction = new();
 
     // Every event above, read once; declared last, so that they all exist by then.
-    private static readonly GameEventBase[] All = [.. typeof(NotificationManager).GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => f.GetValue(null)).OfType<GameEventBase>()];
+    private static readonly GameEventBase[] All = ReadAll();
+
+    private static GameEventBase[] ReadAll()
+    {
+        var all = new List<GameEventBase>();
+        foreach (var field in typeof(NotificationManager).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (field.GetValue(null) is GameEventBase e) all.Add(e);
+        return [.. all];
+    }
 
     /// <summary>Drops, from every event, the listeners of destroyed components (a scene left behind).</summary>
     public static void DropDestroyedListeners()

@@ -98,7 +98,7 @@ public sealed class TechnologyDialogTests : IDisposable
         Assert.Equal("0", item.priceText.Value);
         Assert.Equal("+20%", item.effectText.Value);
         Assert.Same(Tidewater.Ui.TechnologySprites.BadgeMax, item.levelBadge.Sprite);
-        Assert.Equal(TechnologyItemView.BackgroundMax, item.background.Color);
+        Assert.Equal(TechnologyItemView.BackgroundMaxColor, item.background.Color);
         item.Upgrade();
         Assert.Equal(100, Game.DiamondsNum);
     }

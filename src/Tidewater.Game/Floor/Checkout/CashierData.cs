@@ -28,6 +28,4 @@ public sealed class CashierData
 public sealed class CheckoutCounterDataOS
 {
     public List<CashierData> data = [];
-
-    public CashierData? GetCashierData(int id) => data.Find(d => d.id == id);
 }

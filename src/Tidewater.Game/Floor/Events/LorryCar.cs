@@ -54,12 +54,12 @@ public sealed class LorryCar : Component, ITapHandler
     /// <summary>Drives <see cref="routeIn"/> forwards, then backs along <see cref="backIn"/> with its rear leading.</summary>
     internal void Drive()
     {
-        _backIn ??= BackIn;
+        _backIn ??= DriveBackIn;
         IsOnTheWay = true;
         Node.PathAtSpeed(routeIn, Config.carSpeed).SetLookAhead(0.02f).SetEase(Ease.Linear).OnComplete(_backIn).SetRecyclable();
     }
 
-    private void BackIn()
+    private void DriveBackIn()
     {
         _parked ??= () => Parking();
         Node.Path(backIn, ManoeuvreSeconds, PathType.CatmullRom).SetLookAhead(0.1f, rearLeading: true).SetEase(Ease.Linear)

@@ -33,7 +33,7 @@ public sealed class VipCar : Component, ITapHandler
     /// <summary>Drives <paramref name="route"/>, then backs through the place's manoeuvre points <paramref name="stop"/>.</summary>
     public void Init(IReadOnlyList<Vector3> route, IReadOnlyList<Vector3> stop)
     {
-        _backIn ??= BackIn;
+        _backIn ??= DriveBackIn;
         isCanClick = false;
         IsParked = false;
         effect?.Stop();
@@ -49,7 +49,7 @@ public sealed class VipCar : Component, ITapHandler
         Node.PathAtSpeed(path, Config.carSpeed).SetLookAhead(0.02f).SetEase(Ease.Linear).OnComplete(_backIn).SetRecyclable();
     }
 
-    private void BackIn()
+    private void DriveBackIn()
     {
         _stopped ??= Stop;
         Node.Path(_stop, ManoeuvreSeconds, PathType.CatmullRom).SetLookAhead(0.1f, rearLeading: true).SetEase(Ease.Linear)

@@ -60,9 +60,6 @@ public sealed class ManagerDialogView : BaseDialog
     public IReadOnlyList<Node> BuildRows => _buildRows;
     public IReadOnlyList<Node> StatisticsRows => _statisticsRows;
 
-    /// <summary>The ranking of the last statistics refresh, highest profit first.</summary>
-    public IReadOnlyList<ProfitRankingData> Ranking => _ranking;
-
     private static IReadOnlyList<StallsController> Stalls => StallsManager.Instance?.Stalls ?? (IReadOnlyList<StallsController>)[];
 
     protected override void Start()

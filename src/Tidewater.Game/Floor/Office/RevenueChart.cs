@@ -47,9 +47,6 @@ public sealed class RevenueChart : Component
         return new Vector2(size.X - (_count - 1 - i) * step, _shares[i] * size.Y);
     }
 
-    /// <summary>Sample <paramref name="i"/>'s height as a share of the scale's top, as the last redraw found it.</summary>
-    public float ShareOf(int i) => _shares[i];
-
     // The list lays the block out after the redraw (and again when the window changes shape): follow its size.
     protected override void LateUpdate()
     {

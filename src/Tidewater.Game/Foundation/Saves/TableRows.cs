@@ -48,7 +48,7 @@ public static class TableRows
 
     private static class PlayerFields<T>
     {
-        public static readonly FieldInfo[] All = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.IsDefined(typeof(PlayerFieldAttribute))).ToArray();
+        public static readonly FieldInfo[] All = Array.FindAll(typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance),
+            f => f.IsDefined(typeof(PlayerFieldAttribute)));
     }
 }

@@ -19,7 +19,7 @@ public sealed class GuideDialoguePanel : Component
     public Image mask = null!;
     public RectTransform content = null!;
     public Text text = null!;
-    public Node next = null!;
+    public Node nextArrow = null!;
     /// <summary>Where the card rests while hidden: below the screen's edge.</summary>
     public float hiddenY;
 
@@ -53,7 +53,7 @@ public sealed class GuideDialoguePanel : Component
         _open = true;
         mask.Node.SetActive(true);
         text.Value = "";
-        next.SetActive(false);
+        nextArrow.SetActive(false);
         _isCanNext = false;
         if (_timeline!.IsComplete && !_timeline.IsBackwards) ShowLine();
         else _timeline.PlayForward();
@@ -65,7 +65,7 @@ public sealed class GuideDialoguePanel : Component
         if (!_isCanNext || _dialogue == null) return;
         AudioManager.Instance?.PlayAudio(AudiosType.Click);
         _isCanNext = false;
-        next.SetActive(false);
+        nextArrow.SetActive(false);
         if (_line >= _dialogue.messageIndex.Count - 1) Hide();
         else
         {
@@ -113,7 +113,7 @@ public sealed class GuideDialoguePanel : Component
         while (text.IsRevealing) yield return null;
         _typing = null;
         _isCanNext = true;
-        next.SetActive(true);
+        nextArrow.SetActive(true);
     }
 
     private void Closed()

@@ -25,7 +25,7 @@ public sealed class GuideGesture : Component
 
     protected override void OnEnable()
     {
-        hand.AnchoredPosition = _rest + Lift;
+        hand.AnchoredPosition = _rest + LiftOffset;
         _bob = hand.AnchorPos(_rest, BobSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).Handle;
         ring.Node.LocalScale = new Vector3(0.7f);
         _pulse = ring.Node.Scale(1.15f, BobSeconds).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).Handle;
@@ -38,7 +38,7 @@ public sealed class GuideGesture : Component
     }
 
     // The hand points down at its ring, so lifting is away from it along the finger.
-    private Vector2 Lift => new(0f, lift);
+    private Vector2 LiftOffset => new(0f, lift);
 
     /// <summary>
     /// Fills the world-space canvas <paramref name="canvas"/> (<paramref name="size"/> units square) with

@@ -130,7 +130,7 @@ public static class GuideLayout
 
         var panel = layer.AddComponent(new GuideDialoguePanel
         {
-            mask = mask, content = content, text = text, next = next.Node, hiddenY = -(height + 40f),
+            mask = mask, content = content, text = text, nextArrow = next.Node, hiddenY = -(height + 40f),
         });
         content.AnchoredPosition = content.AnchoredPosition with { Y = panel.hiddenY };
         maskTap.OnClick.AddListener(panel.Next);

@@ -24,6 +24,4 @@ public sealed class MainLineTaskDetailData
 public sealed class MainLineTaskOS
 {
     public List<MainLineTaskDetailData> mainLineTasks = [];
-
-    public MainLineTaskDetailData? GetMainLineTask(int taskId) => mainLineTasks.Find(t => t.taskId == taskId);
 }

@@ -43,7 +43,7 @@ public static class TechnologyDialogLayout
         var view = parts.Root.AddComponent(new TechnologyDialogView
         {
             icons = TechnologySprites.Icon,
-            images = [null, null, TechnologySprites.Badge, TechnologySprites.BadgeMax],
+            imageSprites = [null, null, TechnologySprites.Badge, TechnologySprites.BadgeMax],
             itemContent = parts.BottomContent.Node,
             diamondsText = diamonds,
             itemFactory = Item,
@@ -75,7 +75,7 @@ public static class TechnologyDialogLayout
     {
         var item = HudElements.Rect("TechnologyItem", list, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), Vector2.Zero, new(0f, ItemHeight));
         item.Node.AddComponent<CanvasGroup>();
-        var background = HudElements.RoundedPanel(item, TechnologyItemView.Background, 36f, 14f);
+        var background = HudElements.RoundedPanel(item, TechnologyItemView.BackgroundColor, 36f, 14f);
         background.RaycastTarget = false;
 
         var tile = HudElements.At("IconBg", item.Node, new(0f, 0.5f), new(26f, 0f), new(184f, 184f));

@@ -10,7 +10,7 @@ public sealed class TechnologyDialogView : BaseDialog
     /// <summary>Icon sprites by the technology's type.</summary>
     public Func<TechnologyType, Sprite> icons = null!;
     /// <summary>0 the item background, 1 at the maximum, 2 the level badge, 3 at the maximum.</summary>
-    public Sprite?[] images = new Sprite?[4];
+    public Sprite?[] imageSprites = new Sprite?[4];
     public Node itemContent = null!;
     public Text diamondsText = null!;
     /// <summary>Makes one item in the list.</summary>
@@ -26,7 +26,7 @@ public sealed class TechnologyDialogView : BaseDialog
 
     public Sprite Icon(TechnologyType type) => icons(type);
 
-    public Sprite? Images(int index) => index >= 0 && index < images.Length ? images[index] : null;
+    public Sprite? Images(int index) => index >= 0 && index < imageSprites.Length ? imageSprites[index] : null;
 
     public override void ShowDialog()
     {

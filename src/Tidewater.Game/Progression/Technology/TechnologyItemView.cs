@@ -10,8 +10,8 @@ namespace Tidewater.Progression;
 /// </summary>
 public sealed class TechnologyItemView : Component
 {
-    public static readonly Color Background = Color.White;
-    public static readonly Color BackgroundMax = Color.FromHex("#FFF4D6");
+    public static readonly Color BackgroundColor = Color.White;
+    public static readonly Color BackgroundMaxColor = Color.FromHex("#FFF4D6");
 
     // Layout parts, set by the item's layout.
     public Image background = null!;
@@ -55,7 +55,7 @@ public sealed class TechnologyItemView : Component
         var atMax = data.level >= data.maxLevel;
         levelText.Value = NumberText.Text(data.level);
         levelBadge.Sprite = dialog?.Images(atMax ? 3 : 2);
-        background.Color = atMax ? BackgroundMax : Background;
+        background.Color = atMax ? BackgroundMaxColor : BackgroundColor;
         upgradeBtn.Node.SetActive(!atMax);
         maxMark.SetActive(atMax);
         effectText.Value = "+" + Percent(data.GetValue());

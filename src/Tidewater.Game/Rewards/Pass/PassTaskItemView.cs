@@ -61,7 +61,7 @@ public abstract class PassTaskItemView : Component
         PassTexts.Amount(rewardText, task.rewardType, task.rewardNum);
         experienceText.Value = "x" + task.experience.ToString(CultureInfo.InvariantCulture);
         icon.Sprite = TaskIcon(task.type);
-        kindMark.Sprite = KindMark(task.type);
+        kindMark.Sprite = KindMarkOf(task.type);
         kindMark.Enabled = kindMark.Sprite != null;
         Refresh();
     }
@@ -108,7 +108,7 @@ public abstract class PassTaskItemView : Component
     };
 
     /// <summary>The small mark on a stall task's icon: an arrow for upgrades, a basket for shoppers.</summary>
-    public static Sprite? KindMark(PassTaskType t) => t switch
+    public static Sprite? KindMarkOf(PassTaskType t) => t switch
     {
         PassTaskType.ReceiveLorry or PassTaskType.LookAds or PassTaskType.UpgradeStallLevel => null,
         _ => IsUpgrade(t) ? PassSprites.Upgrade : PassSprites.Shopper,

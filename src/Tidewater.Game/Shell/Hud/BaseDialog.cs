@@ -12,7 +12,6 @@ public abstract class BaseDialog : Component, IOpenDialog
 {
     public const float SlideSeconds = 0.2f;
     public const float DropSeconds = 0.25f;
-    public const float HideSeconds = 0.35f;
     public const float BlockDrop = 100f;
 
     public Node content = null!;

@@ -13,7 +13,6 @@ namespace Tidewater.Supply;
 /// </summary>
 public static class BoatModels
 {
-    public const int Stages = 5;
     private const float Waterline = -0.4f;
 
     private static readonly Color[] HullColors =

@@ -32,7 +32,7 @@ public static class PierBuilder
         controller.piers = piers;
         controller.taps = taps;
         var manager = managers.AddComponent<PierManager>();
-        manager.pierController = controller;
+        manager.PierController = controller;
         return manager;
     }
 

@@ -77,6 +77,4 @@ public sealed class PierDetailsData
 public sealed class PierDataOS
 {
     public List<PierDetailsData> data = [];
-
-    public PierDetailsData? GetPierDetailsData(StallsType t) => data.Find(d => d.type == t);
 }

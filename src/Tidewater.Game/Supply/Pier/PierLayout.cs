@@ -59,6 +59,5 @@ public static class PierLayout
     public static readonly Color Wood = Color.FromHex("#CF9160");
     public static readonly Color Plank = Color.FromHex("#B97B4F");
     public static readonly Color Post = Color.FromHex("#8C5A3C");
-    public static readonly Color Rope = Color.FromHex("#F2E3C6");
     public static readonly Color Bollard = Color.FromHex("#4E5B6E");
 }

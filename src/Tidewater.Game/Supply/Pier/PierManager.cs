@@ -6,19 +6,17 @@ namespace Tidewater.Supply;
 /// <summary>The pier's manager: starts the pier after the stalls and the checkout counter.</summary>
 public sealed class PierManager : FeatureManager<PierManager>
 {
-    public PierController? pierController;
-
     public override ManagerOrder Order => ManagerOrder.Pier;
 
-    public PierController? PierController => pierController;
+    public PierController? PierController { get; set; }
 
     public override void Init()
     {
-        if (pierController == null)
+        if (PierController == null)
         {
             Log.Error("The pier manager has no pier to start.");
             return;
         }
-        pierController.Init();
+        PierController.Init();
     }
 }
