@@ -111,7 +111,7 @@ public sealed class GameManager : Singleton<GameManager>
     private void CheckGuide()
     {
         UiManager.Instance?.ShowHomeMenu(false);
-        if (Progression.GuideManager.Instance?.Init() == true) return;
+        if (Tutorial.Current?.Begin() == true) return;
         if (Floor.CarParkManager.Instance is { } carPark) carPark.isCanCreateCar = true;
         UiManager.Instance?.ShowHomeMenu(true);
         OfflineIncome();

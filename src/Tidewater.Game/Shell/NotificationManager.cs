@@ -10,7 +10,7 @@ namespace Tidewater.Shell;
 /// synchronously in subscription order; pass the listening component as owner so a destroyed
 /// listener is never called.
 /// </summary>
-public static class NotificationManager
+public static partial class NotificationManager
 {
     public static readonly GameEvent moneyChangeAction = new();
     public static readonly GameEvent diamondsChangeAction = new();
@@ -20,8 +20,6 @@ public static class NotificationManager
     /// <summary>Lane index, shoppers queued in that lane.</summary>
     public static readonly GameEvent<int, int> checkoutCustomerNumChangeAction = new();
     public static readonly GameEvent<StallsType> stallUnlockAction = new();
-    /// <summary>A shopper paid its whole bill (its <c>allGoodsPrice</c>) into the wallet.</summary>
-    public static readonly GameEvent<Floor.Customer> billPaidAction = new();
     /// <summary>Remaining VIP time as "hh:mm:ss".</summary>
     public static readonly GameEvent<string> vipTimeAction = new();
     public static readonly GameEvent vipTimeSwitchesAction = new();
@@ -45,8 +43,8 @@ public static class NotificationManager
     /// <summary>Slot (0–2), remaining time text.</summary>
     public static readonly GameEvent<int, string> shopSpeedUpItemRefreshAction = new();
 
-    // Every event above, read once; declared last, so that they all exist by then.
-    private static readonly GameEventBase[] All = ReadAll();
+    // Every event of the hub, read on first use: the partial files' fields have no set order of initialisation.
+    private static GameEventBase[]? _all;
 
     private static GameEventBase[] ReadAll()
     {
@@ -59,6 +57,6 @@ public static class NotificationManager
     /// <summary>Drops, from every event, the listeners of destroyed components (a scene left behind).</summary>
     public static void DropDestroyedListeners()
     {
-        foreach (var e in All) e.DropDestroyedListeners();
+        foreach (var e in _all ??= ReadAll()) e.DropDestroyedListeners();
     }
 }

@@ -25,10 +25,10 @@ public class FloorSimulationTests
 
         var bills = "0";
         var payers = new List<List<StallsController>>();
-        Action<Customer> paid = c =>
+        Action<BillPaid> paid = e =>
         {
-            bills = ValueUtils.ValueAddition(bills, c.allGoodsPrice);
-            payers.Add([.. c.boughtAt]);
+            bills = ValueUtils.ValueAddition(bills, e.Amount);
+            payers.Add([.. e.BoughtAt.Cast<StallsController>()]);
         };
         NotificationManager.billPaidAction.Add(paid);
         try

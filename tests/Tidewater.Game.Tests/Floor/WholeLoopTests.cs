@@ -24,7 +24,7 @@ public sealed class WholeLoopTests : IDisposable
     private readonly SqlitePreferenceStore _store;
     private readonly EventsFixture _f;
     private decimal _ledger = 360m;
-    private readonly Action<Customer> _onBill;
+    private readonly Action<BillPaid> _onBill;
 
     public WholeLoopTests()
     {
@@ -33,7 +33,7 @@ public sealed class WholeLoopTests : IDisposable
         _store.SetInt("DiamondsNum", 100);
         _f = new EventsFixture(_store, GameFixture.Start);
         _store.AttachTo(_f.Host);
-        _onBill = c => _ledger += Money(c.allGoodsPrice);
+        _onBill = e => _ledger += Money(e.Amount);
         NotificationManager.billPaidAction.Add(_onBill);
     }
 

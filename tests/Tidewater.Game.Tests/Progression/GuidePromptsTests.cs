@@ -41,8 +41,8 @@ public sealed partial class GuidePromptsTests
 
         Assert.Contains($"dialogue {GuideStep.UpgradeCarPark} line 1", seen);
         Assert.Contains($"stall {StallsType.SmallFish}", seen);
-        Assert.Equal(StallsDialogView.GuideLevel - 1, seen.Count(s => s.StartsWith("spotlight 0 ", StringComparison.Ordinal)));
-        Assert.Equal(StallsDialogView.GuideLevel, StallsManager.Instance!.Stalls.Single(s => s.stallsType == StallsType.SmallFish).StallsDetailsData.level);
+        Assert.Equal(GuideManager.StallLevel - 1, seen.Count(s => s.StartsWith("spotlight 0 ", StringComparison.Ordinal)));
+        Assert.Equal(GuideManager.StallLevel, StallsManager.Instance!.Stalls.Single(s => s.stallsType == StallsType.SmallFish).StallsDetailsData.level);
         Assert.True(GuidePlayer.Stored(f.Store).Single(r => r.step == GuideStep.Checkout).isFinish);
     }
 

@@ -137,7 +137,7 @@ public sealed class GuideTests
         // The stall step is not repeated: the car-park dialogue opens at once.
         second.RunUntil(() => again.Guide.panel.IsOpen, 1f, "the car-park dialogue");
         Assert.Equal(GuideStep.UpgradeCarPark, again.Guide.Step);
-        Assert.Equal(StallsDialogView.GuideLevel, StallsManager.Instance!.Stalls[0].StallsDetailsData.level);
+        Assert.Equal(GuideManager.StallLevel, StallsManager.Instance!.Stalls[0].StallsDetailsData.level);
         again.PlayCarParkStep();
         Assert.True(Done(store, GuideStep.UpgradeCarPark));
         Assert.False(Done(store, GuideStep.UpgradeCheckout));

@@ -90,7 +90,7 @@ public sealed partial class PlayThroughWindowTests : IDisposable
         // What the clicks bought, read from the file the game has closed.
         var stall = JsonRecords.FromJson<StallsDetailsData>(Read($"StallsData_{(int)StallsType.SmallFish}") ?? "");
         Assert.NotNull(stall);
-        Assert.Equal(StallsDialogView.GuideLevel, stall.level);
+        Assert.Equal(GuideManager.StallLevel, stall.level);
         var walletAfter = Wallet(Read("MoneyNum"));
         Assert.True(walletAfter < walletBefore, $"the wallet went from {walletBefore} to {walletAfter} over the upgrades");
         var steps = JsonRecords.FromJson<Serialization<GuideDetailsData>>(Read(Key.guideStepData) ?? "")!.ToList();

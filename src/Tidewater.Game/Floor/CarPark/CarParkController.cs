@@ -83,6 +83,7 @@ public sealed class CarParkController : Component, ITapHandler
         if (record.advertisingLevel >= record.advertisingMaxLevel) return;
         record.advertisingLevel += 1;
         DataManager.GetInstance()?.SaveCarParkData(record);
+        NotificationManager.advertisingUpgradedAction.Raise(new AdvertisingUpgraded(record.advertisingLevel));
     }
 
     public void UpgradeCarPark()
@@ -97,6 +98,7 @@ public sealed class CarParkController : Component, ITapHandler
         DataManager.GetInstance()?.SaveCarParkData(record);
         CarParkManager.Instance?.CarParkExtension(record, underground);
         Dress();
+        NotificationManager.carParkUpgradedAction.Raise(new CarParkUpgraded(record.carParkLevel));
     }
 
     public void ShowGesture(bool isShow) => canvas?.SetActive(isShow);
@@ -106,7 +108,6 @@ public sealed class CarParkController : Component, ITapHandler
     /// <summary>The car park answers a tap with its dialog.</summary>
     public void ClickCarPark()
     {
-        if (Progression.GuideManager.IgnoresTap(GuideStep.UpgradeCarPark)) return;
         if (Progression.TaskManager.Instance is { IsGuide: true } tasks)
         {
             CameraManager.Instance?.ShowTargetCamera(false, null);

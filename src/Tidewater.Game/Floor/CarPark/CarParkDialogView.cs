@@ -14,10 +14,9 @@ namespace Tidewater.Floor;
 /// </summary>
 public sealed class CarParkDialogView : BaseDialog
 {
+    public override Facility Facility => Facility.CarPark;
+
     public const string PriceName = "Value";
-    /// <summary>The levels the tutorial asks for: the car park's, then its advertising's.</summary>
-    public const int GuideLevel = 2;
-    public const int GuideAdvertisingLevel = 3;
 
     public LongPressButton levelBtn = null!;
     public LongPressButton advertisingBtn = null!;
@@ -65,7 +64,6 @@ public sealed class CarParkDialogView : BaseDialog
         DrawLevel(c.CarParkData);
         RefreshButtonStates();
         Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
-        if (c.CarParkData.carParkLevel == GuideLevel && GuideManager.IsStep(GuideStep.UpgradeCarPark)) GuideManager.Instance!.StartGestureStep(3);
     }
 
     public void UpgradeAdvertising()
@@ -80,21 +78,6 @@ public sealed class CarParkDialogView : BaseDialog
         DrawAdvertising(c.CarParkData);
         RefreshButtonStates();
         Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.UpgradeFacility, 1);
-        if (c.CarParkData.advertisingLevel == GuideAdvertisingLevel && GuideManager.IsStep(GuideStep.UpgradeCarPark))
-            GuideManager.Instance!.StartGestureStep(4);
-    }
-
-    protected override void OnShown()
-    {
-        if (GuideManager.IsStep(GuideStep.UpgradeCarPark)) GuideManager.Instance!.StartGestureStep(2);
-    }
-
-    public override void HideDialog()
-    {
-        base.HideDialog();
-        if (!GuideManager.IsStep(GuideStep.UpgradeCarPark)) return;
-        GuideManager.Instance!.HideGesturesStep();
-        GuideManager.Instance.FinishStep(GuideStep.UpgradeCarPark);
     }
 
     /// <summary>Below each maximum the block's button follows the wallet while the dialog is shown.</summary>

@@ -148,7 +148,7 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
         }
         if (car.route.Count > 0) node.Position = car.route[0];
         // The tutorial's car hurries in with the camera behind it.
-        var guided = isGuide && Progression.GuideManager.IsRunning;
+        var guided = isGuide && Tutorial.IsRunning;
         if (guided) CameraManager.Instance?.ShowTargetCamera(true, node);
         node.PathAtSpeed(car.route, guided ? GuideCarSpeed : Config.carSpeed).SetLookAhead(0.02f).SetEase(Ease.Linear).OnComplete(car.onArrived).SetRecyclable();
     }

@@ -154,7 +154,6 @@ public sealed class CheckoutCounterController : Component, ITapHandler
     /// <summary>The counter answers a tap with its dialog.</summary>
     public void ClickCheckoutCounter()
     {
-        if (Progression.GuideManager.IgnoresTap(GuideStep.UpgradeCheckout)) return;
         ShowGesture(false);
         UiManager.Instance?.ShowCheckoutCounterDialog(this);
     }

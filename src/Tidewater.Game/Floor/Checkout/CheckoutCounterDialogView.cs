@@ -14,6 +14,8 @@ namespace Tidewater.Floor;
 /// </summary>
 public sealed class CheckoutCounterDialogView : BaseDialog
 {
+    public override Facility Facility => Facility.Checkout;
+
     public Node? hireItem;
     public Button hireBtn = null!;
     public Text hirePrice = null!;
@@ -112,21 +114,7 @@ public sealed class CheckoutCounterDialogView : BaseDialog
         RefreshCashierNumStatistical();
         StatisticalServeNum();
         RefreshButtonMoneyStates();
-        if (GuideManager.IsStep(GuideStep.UpgradeCheckout)) GuideManager.Instance!.StartGestureStep(6);
-    }
-
-    protected override void OnShown()
-    {
-        if (GuideManager.IsStep(GuideStep.UpgradeCheckout)) GuideManager.Instance!.StartGestureStep(5);
-    }
-
-    public override void HideDialog()
-    {
-        base.HideDialog();
-        if (!GuideManager.IsStep(GuideStep.UpgradeCheckout)) return;
-        GuideManager.Instance!.HideGesturesStep();
-        GuideManager.ShowTargetCamera(null);
-        GuideManager.Instance.FinishStep(GuideStep.UpgradeCheckout);
+        NotificationManager.checkoutUpgradedAction.Raise(new CheckoutUpgraded(checkoutCounter!.CustomerQueue.Count));
     }
 
     /// <summary>The cashier the hire row offers; none once every cashier works.</summary>

@@ -14,11 +14,15 @@ public sealed class CheckoutCounterManager : FeatureManager<CheckoutCounterManag
 
     public override void Init() => ccc?.Init();
 
-    /// <summary>The tutorial's counter step: the camera on the first lane, its dialogue, then the counter's pointing hand.</summary>
-    public void ShowCheckoutGuide()
+    /// <summary>
+    /// The tutorial's counter step: the camera on the first lane, the tutorial's <paramref name="dialogue"/>
+    /// (given what to run once it is read), then the counter's pointing hand.
+    /// </summary>
+    public void ShowCheckoutGuide(Action<Action>? dialogue = null)
     {
         if (ccc?.mode is { ChildCount: > 0 } lanes) CameraManager.Instance?.ShowTargetCamera(true, lanes.GetChild(0));
-        Progression.GuideManager.Instance?.ShowDialoguePanel(GuideStep.UpgradeCheckout, ShowGesture);
+        if (dialogue != null) dialogue(ShowGesture);
+        else ShowGesture();
     }
 
     private void ShowGesture() => ccc?.ShowGesture(true);

@@ -77,7 +77,7 @@ public sealed class Customer : Component
             _listening = true;
         }
         isGuide = isG;
-        if (isG && GuideManager.IsRunning) CameraManager.Instance?.ShowTargetCamera(true, Node);
+        if (isG && Shell.Tutorial.IsRunning) CameraManager.Instance?.ShowTargetCamera(true, Node);
         car = c;
         allGoodsPrice = "0";
         boughtAt.Clear();
@@ -225,22 +225,16 @@ public sealed class Customer : Component
         ongoingStalls.CustomerShopping(_shoppingDone!);
     }
 
-    // The guide's shopper first hears how a sale works; when that is read, ordinary cars may come and it goes on.
+    // The guide's shopper first hears how a sale works, then goes on.
     private void ShoppingDone()
     {
-        if (!isGuide || !GuideManager.IsRunning)
+        if (!isGuide || Shell.Tutorial.Current is not { IsRunning: true } tutorial)
         {
             ShoppingDoneCallback();
             return;
         }
-        _afterSellGoods ??= AfterSellGoods;
-        GuideManager.Instance!.ShowDialoguePanel(GuideStep.SellGoods, _afterSellGoods);
-    }
-
-    private void AfterSellGoods()
-    {
-        if (CarParkManager.Instance is { } carPark) carPark.isCanCreateCar = true;
-        ShoppingDoneCallback();
+        _afterSellGoods ??= ShoppingDoneCallback;
+        tutorial.GuidedShopperShopped(_afterSellGoods);
     }
 
     private void ShoppingDoneCallback()
@@ -349,13 +343,6 @@ public sealed class Customer : Component
     private void Paid()
     {
         if (states != CustomerStates.CheckoutAtTheCashier) return;
-        if (isGuide && GuideManager.IsStep(GuideStep.SellGoods))
-        {
-            // The first sale is made: the welcome and the sale are stored together, and the stall step begins.
-            var guide = GuideManager.Instance!;
-            guide.GuideFinish(GuideStep.Opening);
-            guide.FinishStep(GuideStep.SellGoods);
-        }
         var counter = Counter;
         var lane = queue;
         Leave();
@@ -368,7 +355,7 @@ public sealed class Customer : Component
         queue = null;
         CreateMoneyEffect();
         GameManager.Instance?.AddMoneyNum(allGoodsPrice);
-        NotificationManager.billPaidAction.Raise(this);
+        NotificationManager.billPaidAction.Raise(new BillPaid(allGoodsPrice, boughtAt, isGuide));
         Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.ServeCustomer, 1);
     }
 

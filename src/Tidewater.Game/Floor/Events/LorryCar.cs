@@ -85,9 +85,8 @@ public sealed class LorryCar : Component, ITapHandler
     {
         if (!isCanClick) return;
         canvas?.SetActive(false);
-        // The tutorial's last step: collecting its lorry starts normal play.
-        if (Progression.GuideManager.IsStep(GuideStep.ReceiveLorry)) Progression.GuideManager.Instance!.FinishStep(GuideStep.ReceiveLorry);
         isCanClick = false;
+        NotificationManager.lorryCollectedAction.Raise(default);
         var manager = EventManager.Instance;
         manager?.GetReward((effectPos ?? Node).Position);
         Rewards.PassReports.LorryCollected();

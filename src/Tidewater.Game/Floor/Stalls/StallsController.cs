@@ -257,6 +257,7 @@ public sealed class StallsController : Component, ITapHandler
         stallsDetailsData.level += 1;
         SaveStallsDetailsData();
         Rewards.PassReports.StallUpgraded(stallsType);
+        NotificationManager.stallUpgradedAction.Raise(new StallUpgraded(stallsType, stallsDetailsData.level));
         ReportGoodsLevel();
         if (stallsLevelStage + 1 < Config.Level.Count && stallsDetailsData.level == Config.Level[stallsLevelStage + 1])
         {
@@ -389,7 +390,7 @@ public sealed class StallsController : Component, ITapHandler
     /// <summary>A built stall answers a tap with its dialog.</summary>
     public void ClickStalls()
     {
-        if (!IsBuilt || Progression.GuideManager.IgnoresTap(GuideStep.Checkout)) return;
+        if (!IsBuilt) return;
         if (TaskManager.Instance is { IsGuide: true }) CameraManager.Instance?.ShowTargetCamera(false, null);
         ShowArrow(false);
         UiManager.Instance?.ShowStallsDialog(this);

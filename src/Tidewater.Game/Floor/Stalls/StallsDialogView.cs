@@ -14,6 +14,8 @@ namespace Tidewater.Floor;
 /// </summary>
 public sealed class StallsDialogView : BaseDialog
 {
+    public override Facility Facility => Facility.Stall;
+
     public const float SwitchFadeSeconds = 0.1f;
 
     public CanvasGroup switchG = null!;
@@ -62,12 +64,6 @@ public sealed class StallsDialogView : BaseDialog
         base.HideDialog();
         _switchFade.Kill();
         switchG.Alpha = 0f;
-        if (GuideManager.IsStep(GuideStep.Checkout)) GuideManager.Instance!.FinishStep(GuideStep.Checkout);
-    }
-
-    protected override void OnShown()
-    {
-        if (GuideManager.IsStep(GuideStep.Checkout)) GuideManager.Instance!.StartGestureStep(0);
     }
 
     /// <summary>Draws everything for the stall shown.</summary>
@@ -96,13 +92,9 @@ public sealed class StallsDialogView : BaseDialog
         DrawGoods(s);
         DrawStage(s);
         RefreshButtonStates();
-        if (s.StallsDetailsData.level == GuideLevel && GuideManager.IsStep(GuideStep.Checkout)) GuideManager.Instance!.StartGestureStep(1);
         ReportUpgrade();
         if (TaskManager.Instance is { IsGuide: true } tasks) tasks.IsGuide = false;
     }
-
-    /// <summary>The goods level the tutorial asks for before it points at the way out.</summary>
-    public const int GuideLevel = 10;
 
     public void UpgradeEmployeeNum()
     {

@@ -56,7 +56,7 @@ public sealed class CheckInManager : SingletonNoCreate<CheckInManager>
     private void OfferWhenClear()
     {
         if (!_offerPending || UiManager.Instance is not { } ui) return;
-        if (GuideManager.IsRunning || ui.HasOpenDialog)
+        if (Tutorial.IsRunning || ui.HasOpenDialog)
         {
             _offer ??= OfferWhenClear;
             GameHost.Require.Timers.After(OfferRetrySeconds, _offer, owner: this);

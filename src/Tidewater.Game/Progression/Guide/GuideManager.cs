@@ -8,10 +8,10 @@ namespace Tidewater.Progression;
 
 /// <summary>
 /// The tutorial: the step list and where the player is in it, the dialogue panel, the spotlight and
-/// the skip button. Each step opens with its dialogue, then points at the place to act; the
-/// facilities call back when the player has acted, and each finished step is stored at once.
+/// the skip button. Each step opens with its dialogue, then points at the place to act; it hears
+/// from the hub's news when the player has acted, and each finished step is stored at once.
 /// </summary>
-public sealed class GuideManager : Singleton<GuideManager>
+public sealed partial class GuideManager : Singleton<GuideManager>, ITutorial
 {
     public GuideDialoguePanel panel = null!;
     public CircleShaderController spotlight = null!;
@@ -43,9 +43,24 @@ public sealed class GuideManager : Singleton<GuideManager>
 
     private static DataManager? Data => DataManager.GetInstance();
 
-    protected override void InitDataForAwake() => skipButton.SetActive(false);
+    protected override void InitDataForAwake()
+    {
+        skipButton.SetActive(false);
+        OwnHost.Registry<ITutorial>().Add(this);
+        Listen();
+    }
+
+    protected override void OnDestroy()
+    {
+        OwnHost.Registry<ITutorial>().Remove(this);
+        base.OnDestroy();
+    }
 
     // ---- start ------------------------------------------------------------------------------
+
+    bool ITutorial.IsRunning => isGuide;
+
+    bool ITutorial.Begin() => Init();
 
     /// <summary>Loads the steps and, when one is unfinished, starts the guide there; false when the guide is finished.</summary>
     public bool Init()
@@ -143,7 +158,7 @@ public sealed class GuideManager : Singleton<GuideManager>
     public void InitUpgradeCheckoutGuide()
     {
         HideGesturesStep();
-        if (CheckoutCounterManager.Instance is { } counter) counter.ShowCheckoutGuide();
+        if (CheckoutCounterManager.Instance is { } counter) counter.ShowCheckoutGuide(then => ShowDialoguePanel(GuideStep.UpgradeCheckout, then));
         else ShowDialoguePanel(GuideStep.UpgradeCheckout, null);
     }
 

@@ -109,14 +109,7 @@ public sealed class PassDialogView : BaseDialog
         base.ShowDialog();
     }
 
-    // The first time the pass opens, the harbour master explains it.
-    protected override void OnShown()
-    {
-        if (DataManager.GetInstance() is not { } data || !data.LoadIsFirstOpenPass()) return;
-        if (Progression.GuideManager.Instance is not { } guide || data.DialogueData?.GetDialogueData(GuideStep.Pass) is not { } dialogue) return;
-        data.SaveIsFirstOpenPass(false);
-        guide.ShowDialoguePanel(dialogue, null);
-    }
+    public override Facility Facility => Facility.Pass;
 
     // ---- level ------------------------------------------------------------------------------
 

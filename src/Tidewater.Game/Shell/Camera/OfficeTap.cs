@@ -15,7 +15,6 @@ public sealed class OfficeTap : Component
 
     public static void Select(Node office)
     {
-        if (Progression.GuideManager.IsRunning) return;
         var tap = office.GetComponent<OfficeTap>() ?? office.AddComponent<OfficeTap>();
         tap.Pulse();
         AudioManager.Instance?.PlayAudio(AudiosType.Click);

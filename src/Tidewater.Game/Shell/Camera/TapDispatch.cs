@@ -15,12 +15,26 @@ public static class TapDispatch
         _ => null,
     };
 
-    /// <summary>Delivers the tap; false when nothing answered it.</summary>
+    /// <summary>What a tap on <paramref name="hit"/> is about, by its layer.</summary>
+    public static Facility FacilityOf(Node hit) => hit.Layer switch
+    {
+        BaseLayer.layerStalls => Facility.Stall,
+        BaseLayer.layerCarPark => Facility.CarPark,
+        BaseLayer.layerCheckoutCounter => Facility.Checkout,
+        BaseLayer.layerOffice => Facility.Office,
+        BaseLayer.layerLorry => Facility.Lorry,
+        BaseLayer.layerVipCar => Facility.VipCar,
+        BaseLayer.layerPier => Facility.Pier,
+        _ => Facility.None,
+    };
+
+    /// <summary>Delivers the tap; false when nothing answered it. A tap the tutorial holds back answers, and does nothing.</summary>
     public static bool Dispatch(Node hit)
     {
+        var facility = FacilityOf(hit);
         if (hit.Layer == BaseLayer.layerOffice)
         {
-            OfficeTap.Select(hit);
+            if (Tutorial.AllowsTap(facility, hit)) OfficeTap.Select(hit);
             return true;
         }
         var at = HandlerNode(hit);
@@ -31,6 +45,7 @@ public static class TapDispatch
             Log.Warning($"A tap on \"{hit.Name}\" (layer {hit.Layer}) found no tap handler on \"{at.Name}\".");
             return false;
         }
+        if (!Tutorial.AllowsTap(facility, hit)) return true;
         handler.OnTap(hit);
         return true;
     }

@@ -77,6 +77,7 @@ public abstract class BaseDialog : Component, IOpenDialog
         AudioManager.Instance?.PlayAudio(AudiosType.Click);
         UiManager.Instance?.Closed(this);
         UiManager.Instance?.Covering(this, false);
+        NotificationManager.dialogClosedAction.Raise(new DialogClosed(Facility, this));
         if (!isShowDialog || _hiding) return;
         _run.Kill();
         _hiding = true;
@@ -105,6 +106,9 @@ public abstract class BaseDialog : Component, IOpenDialog
         _run = timeline.Handle;
     }
 
+    /// <summary>What the dialog is about, for those who listen to dialogs opening and closing.</summary>
+    public virtual Facility Facility => Facility.None;
+
     /// <summary>The opening animation has ended: the dialog stands in its place.</summary>
     protected virtual void OnShown() { }
 
@@ -113,6 +117,7 @@ public abstract class BaseDialog : Component, IOpenDialog
     {
         UiManager.Instance?.Covering(this, true);
         OnShown();
+        NotificationManager.dialogOpenedAction.Raise(new DialogOpened(Facility, this));
     }
 
     /// <summary>Whether closing brings the home menu back (a dialog shown over another one keeps it away).</summary>

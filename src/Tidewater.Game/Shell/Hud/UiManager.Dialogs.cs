@@ -20,7 +20,7 @@ public sealed partial class UiManager
     public void ShowHomeMenu(bool isShow)
     {
         // The tutorial keeps the home menu away until it ends.
-        if (isShow && Progression.GuideManager.IsRunning) return;
+        if (isShow && Tutorial.IsRunning) return;
         homeMenuSequene.Kill();
         if (isShow)
         {

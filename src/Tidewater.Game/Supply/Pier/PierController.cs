@@ -120,6 +120,7 @@ public sealed class PierController : Component, ITapHandler
         Save(record);
         if (newStage) InitBoat();
         NotifyBoatSpeedUp(record);
+        NotificationManager.pierUpgradedAction.Raise(new PierUpgraded(record.level));
         return true;
     }
 
@@ -182,8 +183,6 @@ public sealed class PierController : Component, ITapHandler
     public void ClickPier(int index)
     {
         if (index < 0 || index >= pierDatas.Count || !pierDatas[index].IsUnlock() || taps == null || index >= taps.ChildCount) return;
-        if (Progression.GuideManager.IgnoresTap(GuideStep.UpgradePier)) return;
-        if (Progression.GuideManager.IsStep(GuideStep.UpgradePier)) HidePierGuide();
         SelectedIndex = index;
         FacilityHighlight.Select(taps.GetChild(index), Boat(index)?.boat);
         pierDialogView = UiManager.Instance?.ShowPierDialog(this, index) ?? pierDialogView;

@@ -14,6 +14,8 @@ namespace Tidewater.Supply;
 /// </summary>
 public sealed class PierDialogView : BaseDialog
 {
+    public override Facility Facility => Facility.Pier;
+
     public PierController? pc;
     public Text boatNumText = null!;
     public ScrollRect scroll = null!;
@@ -131,27 +133,7 @@ public sealed class PierDialogView : BaseDialog
 
     public bool UpgradeBoatLevel(PierDetailsData d)
     {
-        if (pc == null || !pc.UpgradeBoatLevel(d)) return false;
-        if (GuideManager.IsStep(GuideStep.UpgradePier))
-        {
-            GuideManager.Instance!.StartGestureStep(8);
-            GuideManager.Instance.SaveGuideData(GuideStep.UpgradePier);
-        }
-        return true;
-    }
-
-    protected override void OnShown()
-    {
-        if (GuideManager.IsStep(GuideStep.UpgradePier)) GuideManager.Instance!.StartGestureStep(7);
-    }
-
-    /// <summary>Closing it ends the pier step, with or without a boat upgrade, so the guide never waits on a dialog that is gone.</summary>
-    public override void HideDialog()
-    {
-        var guided = GuideManager.IsStep(GuideStep.UpgradePier);
-        if (guided) GuideManager.Instance!.HideGesturesStep();
-        base.HideDialog();
-        if (guided) GuideManager.Instance!.FinishStep(GuideStep.UpgradePier);
+        return pc != null && pc.UpgradeBoatLevel(d);
     }
 
     public bool HirePorter(PierDetailsData d) => pc != null && pc.HirePorter(d);

@@ -106,7 +106,7 @@ internal sealed class GuidePlayer(GameHost host)
         Tap(StallTap(StallsType.SmallFish));
         var dialog = Ui.stallsDialog!;
         AwaitSpotlight(0);
-        while (dialog.stallsController!.StallsDetailsData.level < StallsDialogView.GuideLevel)
+        while (dialog.stallsController!.StallsDetailsData.level < GuideManager.StallLevel)
         {
             var before = dialog.stallsController.StallsDetailsData.level;
             ClickSpotlit();
@@ -123,7 +123,7 @@ internal sealed class GuidePlayer(GameHost host)
         AwaitSpotlight(2);
         ClickSpotlit();
         AwaitSpotlight(3);
-        while (CarParkManager.Instance!.CarParkData.advertisingLevel < CarParkDialogView.GuideAdvertisingLevel) ClickSpotlit();
+        while (CarParkManager.Instance!.CarParkData.advertisingLevel < GuideManager.AdvertisingLevel) ClickSpotlit();
         AwaitSpotlight(4);
         ClickSpotlit();
     }
