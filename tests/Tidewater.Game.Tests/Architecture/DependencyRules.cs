@@ -12,7 +12,10 @@ internal static class DependencyRules
     /// <summary>The raw key store is used outside the save catalogue.</summary>
     public const string PrefsOutsideSaves = "prefs-outside-saves";
 
-    public static readonly string[] All = [CoreToFeature, FeatureToFeature, PrefsOutsideSaves];
+    /// <summary>Something besides the tutorial (and the bot that plays it) names the tutorial's manager or its steps.</summary>
+    public const string GuideOutsideItsFolder = "guide-outside-its-folder";
+
+    public static readonly string[] All = [CoreToFeature, FeatureToFeature, PrefsOutsideSaves, GuideOutsideItsFolder];
 
     private static readonly string[] CoreNamespaces = ["Tidewater.Foundation", "Tidewater.Shell"];
     private static readonly string[] FeatureSubsystems = ["Floor", "Supply", "Progression", "Rewards"];
@@ -20,6 +23,8 @@ internal static class DependencyRules
     private const string GameProject = "Tidewater.Game";
     private const string SaveCatalogueFolder = GameProject + "/Foundation/Saves";
     private const string KeyStore = "Tidewater.Foundation.PlayerPrefsUtils";
+    private static readonly string[] GuideTypes = ["Tidewater.Progression.GuideManager", "Tidewater.Foundation.GuideStep"];
+    private static readonly string[] GuideReaders = [GameProject + "/Progression/Guide", GameProject + "/Bot"];
 
     /// <summary>The rules that a reference from <paramref name="origin"/> to <paramref name="target"/> breaks.</summary>
     public static IEnumerable<string> Broken(TypeAt origin, TypeAt target)
@@ -30,6 +35,8 @@ internal static class DependencyRules
             yield return FeatureToFeature;
         if (target.FullName == KeyStore && !origin.Folders.Contains(SaveCatalogueFolder))
             yield return PrefsOutsideSaves;
+        if (GuideTypes.Contains(target.FullName) && origin.FullName != target.FullName && !origin.Folders.Any(f => GuideReaders.Contains(f)))
+            yield return GuideOutsideItsFolder;
     }
 
     private static bool InAny(string fullName, IEnumerable<string> namespaces) =>

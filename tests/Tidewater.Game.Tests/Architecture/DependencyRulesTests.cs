@@ -16,6 +16,11 @@ public sealed class DependencyRulesTests
     [InlineData("Tidewater.Progression.GuideManager", "Progression/Guide", "Tidewater.Foundation.PlayerPrefsUtils", "Foundation/Saves", "prefs-outside-saves")]
     [InlineData("Tidewater.Shell.GameManager", "Shell", "Tidewater.Foundation.PlayerPrefsUtils", "Foundation/Saves", "prefs-outside-saves")]
     [InlineData("Tidewater.Foundation.DataManager", "Foundation/Saves", "Tidewater.Foundation.PlayerPrefsUtils", "Foundation/Saves", "")]
+    [InlineData("Tidewater.Floor.StallsDialogView", "Floor/Stalls", "Tidewater.Progression.GuideManager", "Progression/Guide", "guide-outside-its-folder")]
+    [InlineData("Tidewater.Floor.LorryCar", "Floor/Events", "Tidewater.Foundation.GuideStep", "Foundation/Vocabulary", "guide-outside-its-folder")]
+    [InlineData("Tidewater.Shell.GameManager", "Shell", "Tidewater.Progression.GuideManager", "Progression/Guide", "core-to-feature,guide-outside-its-folder")]
+    [InlineData("Tidewater.Progression.GuidePrompts", "Progression/Guide", "Tidewater.Progression.GuideManager", "Progression/Guide", "")]
+    [InlineData("Tidewater.Bot.GuideTaps", "Bot", "Tidewater.Foundation.GuideStep", "Foundation/Vocabulary", "")]
     public void A_reference_breaks_the_rules_its_places_call_for(string origin, string originFolder, string target, string targetFolder, string expected)
     {
         var broken = DependencyRules.Broken(At(origin, originFolder), At(target, targetFolder));
