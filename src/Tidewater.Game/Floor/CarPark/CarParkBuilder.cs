@@ -26,7 +26,7 @@ public static class CarParkBuilder
         Garage(root);
         Brand(root);
         var gesture = FloorArt.WorldCanvas(root, "Canvas", new Vector3(0f, 8f, 0f), new Vector2(120f, 120f), 0.1f);
-        Progression.GuideGesture.DressWorld(gesture.Node, 120f);
+        Progression.GuideGesture.DressWorld(gesture.Node, 120f, root.GetComponent<BoxCollider>()!);
         gesture.Node.SetActive(false);
         manager.emptyParkingSpaceNumText = CounterBoard(root);
         var controller = root.AddComponent<CarParkController>();

@@ -15,9 +15,9 @@ public static class CheckoutBuilder
         var mode = new Node("Mode", root);
         for (var i = 0; i < CheckoutLayout.LaneCount; i++) Lane(mode, i);
         var tap = new Node("Tap", root);
-        SceneShapes.TapBox(tap, "Box", BaseLayer.layerCheckoutCounter, CheckoutLayout.TapCentre, CheckoutLayout.TapSize);
-        var gesture = FloorArt.WorldCanvas(root, "Canvas", new Vector3(CheckoutLayout.HeadPoint(0).X, 9f, 0f), new Vector2(120f, 120f), 0.08f);
-        Progression.GuideGesture.DressWorld(gesture.Node, 120f);
+        var box = SceneShapes.TapBox(tap, "Box", BaseLayer.layerCheckoutCounter, CheckoutLayout.TapCentre, CheckoutLayout.TapSize);
+        var gesture = FloorArt.WorldCanvas(root, "Canvas", CheckoutLayout.TapCentre, new Vector2(120f, 120f), 0.08f);
+        Progression.GuideGesture.DressWorld(gesture.Node, 120f, box.GetComponent<BoxCollider>()!);
         gesture.Node.SetActive(false);
         var controller = root.AddComponent<CheckoutCounterController>();
         var manager = managers.AddComponent<CheckoutCounterManager>();

@@ -16,6 +16,11 @@ public sealed class GuideGesture : Component
     public RectTransform ring = null!;
     /// <summary>How far the hand lifts off the ring between taps, in its canvas's units.</summary>
     public float lift;
+    /// <summary>
+    /// For a hand over the world: the tap collider it points at. While shown, the ring stands on the
+    /// collider's middle (world canvases are drawn over the world), so a tap at the fingertip lands on it.
+    /// </summary>
+    public BoxCollider? on;
 
     private Vector2 _rest;
     private TweenHandle _bob;
@@ -25,6 +30,7 @@ public sealed class GuideGesture : Component
 
     protected override void OnEnable()
     {
+        if (on != null) OwnHost.Registry<GuideGesture>().Add(this);
         hand.AnchoredPosition = _rest + LiftOffset;
         _bob = hand.AnchorPos(_rest, BobSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).Handle;
         ring.Node.LocalScale = new Vector3(0.7f);
@@ -33,8 +39,22 @@ public sealed class GuideGesture : Component
 
     protected override void OnDisable()
     {
+        OwnHost.Registry<GuideGesture>().Remove(this);
         _bob.Kill();
         _pulse.Kill();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (on == null) return;
+        Node.Position = MiddleOf(on);
+        if (Camera.Main is { } camera) Node.Rotation = camera.Node.Rotation;
+    }
+
+    public static Vector3 MiddleOf(BoxCollider box)
+    {
+        var (min, max) = box.WorldBounds();
+        return (min + max) / 2f;
     }
 
     // The hand points down at its ring, so lifting is away from it along the finger.
@@ -42,9 +62,9 @@ public sealed class GuideGesture : Component
 
     /// <summary>
     /// Fills the world-space canvas <paramref name="canvas"/> (<paramref name="size"/> units square) with
-    /// a hand pointing down at its centre. The canvas keeps its active state.
+    /// a hand pointing down at its centre, on the tap collider <paramref name="tap"/>. The canvas keeps its active state.
     /// </summary>
-    public static GuideGesture DressWorld(Node canvas, float size)
+    public static GuideGesture DressWorld(Node canvas, float size, BoxCollider tap)
     {
         var ringRect = RectTransform.Create("Ring", canvas, new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(size * 0.9f, size * 0.9f));
         Picture(ringRect, GuideSprites.TapRing);
@@ -52,8 +72,7 @@ public sealed class GuideGesture : Component
         var handRect = RectTransform.Create("Hand", canvas, new(0.5f), new(0.5f), new(0.5f, 1f), new(0f, size * 0.05f), new(size, size));
         handRect.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         Picture(handRect, GuideSprites.Hand);
-        var gesture = canvas.AddComponent(new GuideGesture { hand = handRect, ring = ringRect, lift = size * 0.25f });
-        return gesture;
+        return canvas.AddComponent(new GuideGesture { hand = handRect, ring = ringRect, lift = size * 0.25f, on = tap });
     }
 
     /// <summary>A hand pointing up at the centre of <paramref name="parent"/>, for the spotlight over dialogs.</summary>

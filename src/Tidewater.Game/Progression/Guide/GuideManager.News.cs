@@ -1,7 +1,6 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
 using Tidewater.Shell;
-using Tidewater.Supply;
 
 namespace Tidewater.Progression;
 
@@ -69,10 +68,7 @@ public sealed partial class GuideManager
             case GuideStep.Checkout: StartGestureStep(0); break;
             case GuideStep.UpgradeCarPark: StartGestureStep(2); break;
             case GuideStep.UpgradeCheckout: StartGestureStep(5); break;
-            case GuideStep.UpgradePier:
-                PierManager.Instance?.PierController?.HidePierGuide();
-                StartGestureStep(7);
-                break;
+            case GuideStep.UpgradePier: StartGestureStep(7); break;
         }
     }
 

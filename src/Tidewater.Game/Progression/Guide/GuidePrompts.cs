@@ -2,13 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Tidewater.Engine;
 using Tidewater.Floor;
+using Tidewater.Shell;
 
 namespace Tidewater.Progression;
 
 /// <summary>
 /// Writes one log line each time the tutorial settles on something for the player to tap: a typed-out
-/// dialogue line, the spotlit button once the hole has closed on it, the stall under the arrow once the
-/// camera rests. The line gives the place in window pixels, so a run can be followed (or driven) from outside.
+/// dialogue line, the spotlit button once the hole has closed on it, the stall under the arrow or the
+/// facility under the pointing hand once the camera rests (the tap collider there, whose middle the hand
+/// stands on). The line gives the place in window pixels, so a run can be followed (or driven) from outside.
 /// A tap anywhere asks again: a prompt still waiting after it (the next upgrade on the same button) is written anew.
 /// </summary>
 public sealed class GuidePrompts : Component
@@ -44,11 +46,11 @@ public sealed class GuidePrompts : Component
             return spotlight.Target is { } target && MathF.Abs(spotlight.Slider - spotlight.TargetRadius) < 1f && spotlight.TargetRect() != null
                 ? ($"spotlight {spotlight.Shown} {target.Node.Name}", target.ScreenRect)
                 : null;
-        return PointedStall();
+        return Pointed();
     }
 
-    // The stall the arrow marks, once the camera has stopped moving towards it.
-    private (string, Rect)? PointedStall()
+    // The stall the arrow marks or the facility under the hand, once the camera has stopped moving towards it.
+    private (string, Rect)? Pointed()
     {
         if (Camera.Main is not { } camera) return null;
         var eye = _eye;
@@ -58,17 +60,25 @@ public sealed class GuidePrompts : Component
         {
             if (stall.inventoryBg?.Find("Arrow") is not { ActiveInHierarchy: true }) continue;
             if (stall.Node.Find("Tap")?.GetComponent<BoxCollider>() is not { } box) continue;
-            Span<Vector3> corners = stackalloc Vector3[8];
-            box.WorldCorners(corners);
-            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-            foreach (var corner in corners)
-            {
-                var p = camera.WorldToScreenPoint(corner);
-                min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                max = Vector2.Max(max, new Vector2(p.X, p.Y));
-            }
-            return ($"stall {stall.stallsType}", Rect.FromMinMax(min, max));
+            return ($"stall {stall.stallsType}", OnScreen(box, camera));
         }
+        foreach (var gesture in OwnHost.Registry<GuideGesture>())
+            if (gesture is { IsAlive: true, on: { } tap })
+                return ($"hand {TapDispatch.FacilityOf(tap.Node)}", OnScreen(tap, camera));
         return null;
+    }
+
+    private static Rect OnScreen(BoxCollider box, Camera camera)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        box.WorldCorners(corners);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var p = camera.WorldToScreenPoint(corner);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return Rect.FromMinMax(min, max);
     }
 }

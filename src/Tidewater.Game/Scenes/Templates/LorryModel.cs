@@ -28,7 +28,7 @@ internal static class LorryModel
     public static Node Build()
     {
         var root = new Node("Lorry") { Layer = BaseLayer.layerLorry };
-        root.AddComponent(new BoxCollider { Center = LorryLayout.TapCentre, Size = LorryLayout.TapSize });
+        var tap = root.AddComponent(new BoxCollider { Center = LorryLayout.TapCentre, Size = LorryLayout.TapSize });
         var mode = new Node("Mode", root);
         Shape(mode, "Chassis", PrimitiveMesh.Box, new Vector3(0f, 1.1f, 0f), new Vector3(4.8f, 0.8f, 12f), Shade(Cab, 0.45f)).WithBlob(1.2f);
         Shape(mode, "Cab", PrimitiveMesh.Box, new Vector3(0f, 2.9f, 4.5f), new Vector3(5f, 2.8f, 3f), Cab);
@@ -63,10 +63,10 @@ internal static class LorryModel
             Space = ParticleSpace.Local,
         });
 
-        var canvas = new Node("Canvas", root, new Vector3(0f, 10f, 0f)) { LocalScale = new Vector3(EffectTemplates.TextScale) };
+        var canvas = new Node("Canvas", root, LorryLayout.TapCentre) { LocalScale = new Vector3(EffectTemplates.TextScale) };
         canvas.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         RectTransform.Of(canvas).SizeDelta = new Vector2(GestureSize, GestureSize);
-        Progression.GuideGesture.DressWorld(canvas, GestureSize);
+        Progression.GuideGesture.DressWorld(canvas, GestureSize, tap);
         canvas.SetActive(false);
         return root;
     }

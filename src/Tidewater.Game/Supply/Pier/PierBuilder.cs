@@ -25,8 +25,8 @@ public static class PierBuilder
         for (var i = 0; i < PierLayout.BerthKinds.Length; i++)
         {
             var at = new Vector3(PierLayout.BerthX[i], 0f, PierLayout.BerthZ);
-            Berth(piers, PierLayout.BerthKinds[i], at);
-            SceneShapes.TapBox(taps, "Tap" + i, BaseLayer.layerPier, at + PierLayout.TapCentre, PierLayout.TapSize);
+            var tap = SceneShapes.TapBox(taps, "Tap" + i, BaseLayer.layerPier, at + PierLayout.TapCentre, PierLayout.TapSize);
+            Berth(piers, PierLayout.BerthKinds[i], at, tap.GetComponent<BoxCollider>()!);
         }
         var controller = root.AddComponent<PierController>();
         controller.piers = piers;
@@ -49,7 +49,7 @@ public static class PierBuilder
             SceneShapes.Shape(details, "Post", PrimitiveMesh.Cylinder, new Vector3(x, top - 0.3f, max.Y - 0.3f), new Vector3(0.8f, 1.6f, 0.8f), PierLayout.Post);
     }
 
-    private static void Berth(Node piers, StallsType kind, Vector3 at)
+    private static void Berth(Node piers, StallsType kind, Vector3 at, BoxCollider tap)
     {
         var colour = KindColors.Of(kind);
         var berth = new Node("Berth" + ((int)kind).ToString(CultureInfo.InvariantCulture), piers, at);
@@ -72,8 +72,8 @@ public static class PierBuilder
 
         Stock(berth, colour);
         Progress(berth, colour);
-        var gesture = FloorArt.WorldCanvas(berth, "Canvas", PierLayout.StockCanvas + new Vector3(0f, 6f, 0f), new Vector2(120f, 120f), 0.08f);
-        Progression.GuideGesture.DressWorld(gesture.Node, 120f);
+        var gesture = FloorArt.WorldCanvas(berth, "Canvas", PierLayout.TapCentre, new Vector2(120f, 120f), 0.08f);
+        Progression.GuideGesture.DressWorld(gesture.Node, 120f, tap);
         gesture.Node.SetActive(false);
         berth.AddComponent<BoatController>().kind = kind;
     }

@@ -183,6 +183,7 @@ public sealed class PierController : Component, ITapHandler
     public void ClickPier(int index)
     {
         if (index < 0 || index >= pierDatas.Count || !pierDatas[index].IsUnlock() || taps == null || index >= taps.ChildCount) return;
+        HidePierGuide();
         SelectedIndex = index;
         FacilityHighlight.Select(taps.GetChild(index), Boat(index)?.boat);
         pierDialogView = UiManager.Instance?.ShowPierDialog(this, index) ?? pierDialogView;
