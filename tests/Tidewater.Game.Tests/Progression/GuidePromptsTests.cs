@@ -36,7 +36,7 @@ public sealed partial class GuidePromptsTests
             seen.Add(what);
             if (what == $"dialogue {GuideStep.UpgradeCarPark} line 1") break;
             float N(string g) => float.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-            Press(f.Host, new Vector2(N("x") + N("w") / 2f, N("y") + N("h") / 2f), play);
+            play.PressAt(new Vector2(N("x") + N("w") / 2f, N("y") + N("h") / 2f));
         }
 
         Assert.Contains($"dialogue {GuideStep.UpgradeCarPark} line 1", seen);
@@ -44,17 +44,5 @@ public sealed partial class GuidePromptsTests
         Assert.Equal(GuideManager.StallLevel - 1, seen.Count(s => s.StartsWith("spotlight 0 ", StringComparison.Ordinal)));
         Assert.Equal(GuideManager.StallLevel, StallsManager.Instance!.Stalls.Single(s => s.stallsType == StallsType.SmallFish).StallsDetailsData.level);
         Assert.True(GuidePlayer.Stored(f.Store).Single(r => r.step == GuideStep.Checkout).isFinish);
-    }
-
-    // Only the raw pointer, as the window backend sets it: no node is named.
-    private static void Press(GameHost host, Vector2 at, GuidePlayer play)
-    {
-        var input = host.Input.Raw;
-        input.PointerPosition = at;
-        play.Run(GuidePlayer.Frame);
-        input.PointerDown = true;
-        play.Run(GuidePlayer.Frame);
-        input.PointerDown = false;
-        play.Run(GuidePlayer.Frame);
     }
 }

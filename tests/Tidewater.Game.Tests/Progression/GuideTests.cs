@@ -69,6 +69,32 @@ public sealed class GuideTests
         Assert.False(play.Guide.spotlight.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3, GuideStep.UpgradeCarPark, 2)]
+    [InlineData(4, GuideStep.UpgradeCheckout, 5)]
+    [InlineData(5, GuideStep.UpgradePier, 7)]
+    [InlineData(6, GuideStep.ReceiveLorry, -1)]
+    public void A_press_where_the_hand_points_answers_the_step(int done, GuideStep step, int firstGesture)
+    {
+        var store = new InMemoryPreferenceStore();
+        GuideSave.Write(store, done);
+        using var f = Tutorial(store);
+        var play = new GuidePlayer(f);
+        play.ReadDialogue(step);
+
+        play.PressAt(play.AwaitHand());
+
+        if (firstGesture < 0)
+        {
+            // The lorry's takings are collected, and with them the tutorial ends.
+            Assert.True(Done(store, step));
+            Assert.False(play.Guide.IsGuide1);
+            return;
+        }
+        Assert.Equal(1, f.Ui.OpenDialogCount);
+        play.AwaitSpotlight(firstGesture);
+    }
+
     [Fact]
     public void Taps_the_step_does_not_ask_for_are_ignored()
     {

@@ -1,4 +1,4 @@
-
+using System.Numerics;
 using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
@@ -61,6 +61,30 @@ internal sealed class GuidePlayer(GameHost host)
         Run(Frame);
         input.PointerDown = false;
         Run(Frame);
+    }
+
+    /// <summary>Only the raw pointer, as the window backend sets it: it presses at <paramref name="at"/> (window pixels) and lets go.</summary>
+    public void PressAt(Vector2 at)
+    {
+        var input = host.Input.Raw;
+        input.PointerPosition = at;
+        Run(Frame);
+        input.PointerDown = true;
+        Run(Frame);
+        input.PointerDown = false;
+        Run(Frame);
+    }
+
+    /// <summary>Waits until a pointing hand stands over the world and the camera rests; the window pixel its ring is drawn on.</summary>
+    public Vector2 AwaitHand()
+    {
+        GuideGesture? hand = null;
+        RunUntil(() => (hand = host.Scenes.ActiveScene!.FindAll<GuideGesture>().FirstOrDefault(g => g.Node.GetComponent<Canvas>() is { RenderMode: CanvasRenderMode.WorldSpace })) != null,
+            10f, "a pointing hand over the world");
+        RunUntil(() => Camera.Main!.Node.GetComponent<CameraBrain>() is not { IsBlending: true }, 10f, "the camera resting");
+        Run(0.5f);
+        var p = Camera.Main!.WorldToScreenPoint(hand!.Node.Position);
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>Waits for the dialogue of <paramref name="step"/> and taps through all its lines until it has closed.</summary>
