@@ -12,9 +12,11 @@ namespace Tidewater.Floor;
 /// Each upgrade asks the wallet and the maximum itself, so a tap and a held button's repeat in one
 /// frame never buy past either.
 /// </summary>
-public sealed class CarParkDialogView : BaseDialog
+public sealed class CarParkDialogView : BaseDialog, IGuideButtons
 {
     public override Facility Facility => Facility.CarPark;
+
+    public Node? GuideButton(int k) => k switch { 0 => levelBtn.Node, 1 => advertisingBtn.Node, 2 => close.Node, _ => null };
 
     public const string PriceName = "Value";
 

@@ -12,9 +12,11 @@ namespace Tidewater.Floor;
 /// the next one (its stall must be built first). Rows are made at the first showing and kept; each
 /// hire adds one, and the hire row goes once every cashier works.
 /// </summary>
-public sealed class CheckoutCounterDialogView : BaseDialog
+public sealed class CheckoutCounterDialogView : BaseDialog, IGuideButtons
 {
     public override Facility Facility => Facility.Checkout;
+
+    public Node? GuideButton(int k) => k switch { 0 => hireBtn.Node, 1 => close.Node, _ => null };
 
     public Node? hireItem;
     public Button hireBtn = null!;

@@ -12,9 +12,11 @@ namespace Tidewater.Floor;
 /// the arrows to the neighbouring built stalls. Each upgrade asks the wallet and the stall's
 /// maximum itself, so a tap and a held button's repeat in one frame never buy past either.
 /// </summary>
-public sealed class StallsDialogView : BaseDialog
+public sealed class StallsDialogView : BaseDialog, IGuideButtons
 {
     public override Facility Facility => Facility.Stall;
+
+    public Node? GuideButton(int k) => k switch { 0 => stallsLevelBtn.Node, 1 => close.Node, _ => null };
 
     public const float SwitchFadeSeconds = 0.1f;
 

@@ -21,7 +21,17 @@ public static class GuideLayout
     /// <summary>The gestures' targets in order: 0–1 the stall dialog, 2–4 the car park's, 5–6 the counter's, 7–8 the pier's.</summary>
     public static readonly int[] Fallbacks = [1, -1, 4, 4, -1, 6, -1, 8, -1];
 
-    public static GuideManager Build(Node canvas, UiManager ui)
+    /// <summary>The number of the first gesture in <paramref name="dialog"/>'s dialog; the dialog's own buttons take the numbers from there.</summary>
+    public static int FirstGesture(Facility dialog) => dialog switch
+    {
+        Facility.Stall => 0,
+        Facility.CarPark => 2,
+        Facility.Checkout => 5,
+        Facility.Pier => 7,
+        _ => -1,
+    };
+
+    public static GuideManager Build(Node canvas)
     {
         var layer = HudElements.Fill("Guide", canvas);
         var spotlight = Spotlight(layer.Node);
@@ -31,20 +41,9 @@ public static class GuideLayout
         guide.fallbacks.AddRange(Fallbacks);
         layer.Node.AddComponent(new GuidePrompts { guide = guide });
         skip.OnClick.AddListener(guide.SkipGuide);
-        Targets(spotlight, ui);
+        // Filled by each dialog's own buttons as it opens in its step.
+        for (var i = 0; i < Fallbacks.Length; i++) spotlight.Targets.Add(null);
         return guide;
-    }
-
-    private static void Targets(CircleShaderController spotlight, UiManager ui)
-    {
-        static RectTransform? Of(Node? n) => n == null ? null : RectTransform.Of(n);
-        spotlight.Targets.AddRange(
-        [
-            Of(ui.stallsDialog?.stallsLevelBtn.Node), Of(ui.stallsDialog?.close.Node),
-            Of(ui.carParkDialog?.levelBtn.Node), Of(ui.carParkDialog?.advertisingBtn.Node), Of(ui.carParkDialog?.close.Node),
-            Of(ui.checkoutCounterDialog?.hireBtn.Node), Of(ui.checkoutCounterDialog?.close.Node),
-            Of(ui.pierDialog?.firstItem.btn1.Node), Of(ui.pierDialog?.close.Node),
-        ]);
     }
 
     // ---- spotlight ----------------------------------------------------------------------------

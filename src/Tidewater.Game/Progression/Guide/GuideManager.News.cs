@@ -62,14 +62,10 @@ public sealed partial class GuideManager
             ExplainPassOnce();
             return;
         }
-        if (!isGuide || FacilityOf(step) != e.Facility) return;
-        switch (step)
-        {
-            case GuideStep.Checkout: StartGestureStep(0); break;
-            case GuideStep.UpgradeCarPark: StartGestureStep(2); break;
-            case GuideStep.UpgradeCheckout: StartGestureStep(5); break;
-            case GuideStep.UpgradePier: StartGestureStep(7); break;
-        }
+        if (!isGuide || FacilityOf(step) != e.Facility || GuideLayout.FirstGesture(e.Facility) is not (>= 0 and var first)) return;
+        if (e.Dialog is IGuideButtons buttons)
+            for (var k = 0; buttons.GuideButton(k) is { } button; k++) spotlight.Targets[first + k] = RectTransform.Of(button);
+        StartGestureStep(first);
     }
 
     // Closing the step's dialog ends the step, whatever was bought in it, so the guide never waits on a dialog that is gone.

@@ -12,9 +12,11 @@ namespace Tidewater.Supply;
 /// scrolled into view, and the count of open berths over the store's stalls. Berths open in any
 /// order and later ones are appended, so an entry is always found by its record, never by place.
 /// </summary>
-public sealed class PierDialogView : BaseDialog
+public sealed class PierDialogView : BaseDialog, IGuideButtons
 {
     public override Facility Facility => Facility.Pier;
+
+    public Node? GuideButton(int k) => k switch { 0 => firstItem.btn1.Node, 1 => close.Node, _ => null };
 
     public PierController? pc;
     public Text boatNumText = null!;

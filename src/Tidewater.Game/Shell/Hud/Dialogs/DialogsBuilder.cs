@@ -29,6 +29,6 @@ public static class DialogsBuilder
         // The reward summary goes over every dialog that grants.
         ui.rewardResultDialog = Rewards.RewardResultDialogLayout.Build(canvas);
         // The tutorial's layer goes over every dialog it points into.
-        Progression.GuideLayout.Build(canvas, ui);
+        Progression.GuideLayout.Build(canvas);
     }
 }
