@@ -82,7 +82,10 @@ public sealed class GuideTests
         var play = new GuidePlayer(f);
         play.ReadDialogue(step);
 
-        play.PressAt(play.AwaitHand());
+        var hand = play.AwaitHand();
+        var (width, height) = f.Host.ScreenSize;
+        Assert.True(hand.X >= 0f && hand.X <= width && hand.Y >= 0f && hand.Y <= height, $"the hand at {hand} is off the {width}x{height} screen");
+        play.PressAt(hand);
 
         if (firstGesture < 0)
         {

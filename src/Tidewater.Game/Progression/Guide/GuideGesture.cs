@@ -18,7 +18,7 @@ public sealed class GuideGesture : Component
     public float lift;
     /// <summary>
     /// For a hand over the world: the tap collider it points at. While shown, the ring stands on the
-    /// collider's middle (world canvases are drawn over the world), so a tap at the fingertip lands on it.
+    /// collider's top (world canvases are drawn over the world), so a tap at the fingertip lands on it.
     /// </summary>
     public BoxCollider? on;
 
@@ -46,15 +46,30 @@ public sealed class GuideGesture : Component
 
     protected override void LateUpdate()
     {
-        if (on == null) return;
-        Node.Position = MiddleOf(on);
-        if (Camera.Main is { } camera) Node.Rotation = camera.Node.Rotation;
+        if (on == null || Camera.Main is not { } camera) return;
+        Node.Position = PointOn(on, camera);
+        Node.Rotation = camera.Node.Rotation;
     }
 
-    public static Vector3 MiddleOf(BoxCollider box)
+    /// <summary>
+    /// The point of <paramref name="box"/>'s top nearest the middle of the view, kept to the middle half
+    /// of the top: a small collider is pointed at near its middle, a large one (the car park) where it is in view.
+    /// </summary>
+    public static Vector3 PointOn(BoxCollider box, Camera camera)
     {
-        var (min, max) = box.WorldBounds();
-        return (min + max) / 2f;
+        var (w, h) = GameHost.Current?.ScreenSize ?? (540, 960);
+        var ray = camera.ScreenPointToRay(new Vector2(w / 2f, h / 2f));
+        var toLocal = box.Node.WorldToLocal;
+        var origin = Vector3.Transform(ray.Origin, toLocal);
+        var direction = Vector3.TransformNormal(ray.Direction, toLocal);
+        var top = box.Center.Y + box.Size.Y / 2f;
+        var along = MathF.Abs(direction.Y) > 1e-5f ? (top - origin.Y) / direction.Y : 0f;
+        var seen = origin + direction * along;
+        var reach = box.Size / 4f;
+        var local = new Vector3(
+            Math.Clamp(seen.X, box.Center.X - reach.X, box.Center.X + reach.X), top,
+            Math.Clamp(seen.Z, box.Center.Z - reach.Z, box.Center.Z + reach.Z));
+        return Vector3.Transform(local, box.Node.LocalToWorld);
     }
 
     // The hand points down at its ring, so lifting is away from it along the finger.

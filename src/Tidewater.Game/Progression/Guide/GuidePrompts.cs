@@ -9,7 +9,7 @@ namespace Tidewater.Progression;
 /// <summary>
 /// Writes one log line each time the tutorial settles on something for the player to tap: a typed-out
 /// dialogue line, the spotlit button once the hole has closed on it, the stall under the arrow or the
-/// facility under the pointing hand once the camera rests (the tap collider there, whose middle the hand
+/// facility under the pointing hand once the camera rests (the point of its tap collider the hand's ring
 /// stands on). The line gives the place in window pixels, so a run can be followed (or driven) from outside.
 /// A tap anywhere asks again: a prompt still waiting after it (the next upgrade on the same button) is written anew.
 /// </summary>
@@ -64,7 +64,10 @@ public sealed class GuidePrompts : Component
         }
         foreach (var gesture in OwnHost.Registry<GuideGesture>())
             if (gesture is { IsAlive: true, on: { } tap })
-                return ($"hand {TapDispatch.FacilityOf(tap.Node)}", OnScreen(tap, camera));
+            {
+                var at = camera.WorldToScreenPoint(gesture.Node.Position);
+                return ($"hand {TapDispatch.FacilityOf(tap.Node)}", new Rect(at.X, at.Y, 0f, 0f));
+            }
         return null;
     }
 
