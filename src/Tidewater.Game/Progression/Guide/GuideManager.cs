@@ -301,11 +301,11 @@ public sealed partial class GuideManager : Singleton<GuideManager>, ITutorial
         panel.Hide();
     }
 
-    private static void HideFacilityGestures()
+    private void HideFacilityGestures()
     {
-        CarParkManager.Instance?.cpc?.ShowGesture(false);
-        CheckoutCounterManager.Instance?.Ccc?.ShowGesture(false);
-        PierManager.Instance?.PierController?.HidePierGuide();
+        // Each shown hand leaves the list as it is hidden.
+        var hands = OwnHost.Registry<GuideGesture>();
+        for (var i = hands.Count - 1; i >= 0; i--) hands[i].Node.SetActive(false);
         if (StallsManager.Instance is { } stalls)
             foreach (var stall in stalls.Stalls) stall.ShowArrow(false);
     }
