@@ -240,4 +240,16 @@ public sealed class CatalogueTests : IDisposable
         Assert.True(_store.HasKey("TechnologyData"));
         Assert.Equal(2, _store.Count);
     }
+
+    [Fact]
+    public void Forgetting_a_city_deletes_its_car_park_as_well()
+    {
+        _data.SaveCarParkData(_data.CarParkStartData!);
+        _data.SaveMoneyNum("900");
+
+        _data.DeleteCityRecords();
+
+        Assert.False(_store.HasKey("CarParkData"));
+        Assert.Equal("900", _data.LoadMoneyNum());
+    }
 }
