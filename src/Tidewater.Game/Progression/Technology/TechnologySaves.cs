@@ -5,7 +5,7 @@ namespace Tidewater.Progression;
 /// <summary>The technology table and the saved research levels.</summary>
 public static class TechnologySaves
 {
-    private const string Key = "TechnologyData";
+    private const string RecordKey = "TechnologyData";
 
     extension(DataManager data)
     {
@@ -15,9 +15,9 @@ public static class TechnologySaves
         public TechnologyDataOS LoadTechnologyData()
         {
             var table = data.TechnologyDataOS ?? new TechnologyDataOS();
-            var saved = DataManager.LoadRecord(Key, table);
-            return new TechnologyDataOS { data = TableRows.MergeList(Key, table.data, saved.data, t => t.type) };
+            var saved = DataManager.LoadRecord(RecordKey, table);
+            return new TechnologyDataOS { data = TableRows.MergeList(RecordKey, table.data, saved.data, t => t.type) };
         }
-        public void SaveTechnologyData(TechnologyDataOS d) => DataManager.SaveRecord(Key, d);
+        public void SaveTechnologyData(TechnologyDataOS d) => DataManager.SaveRecord(RecordKey, d);
     }
 }

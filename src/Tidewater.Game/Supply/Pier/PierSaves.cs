@@ -12,20 +12,20 @@ public static class PierSaves
         public PierDataOS? PierData => data.Table<PierDataOS>("PierData");
         public PierBaseDataOS? PierBaseData => data.Table<PierBaseDataOS>("PierBaseData");
 
-        public PierDetailsData LoadPierData(PierDetailsData record) => DataManager.LoadRecord(Key(record.type), record);
+        public PierDetailsData LoadPierData(PierDetailsData record) => DataManager.LoadRecord(RecordKey(record.type), record);
         public void SavePierData(PierDetailsData record)
         {
-            if (!data.IsCitySavesClosed) DataManager.SaveRecord(Key(record.type), record);
+            if (!data.IsCitySavesClosed) DataManager.SaveRecord(RecordKey(record.type), record);
         }
     }
 
-    private static string Key(StallsType t) => "PierData_" + (int)t;
+    private static string RecordKey(StallsType t) => "PierData_" + (int)t;
 
     /// <summary>Every berth of the pier table falls back to the table's values in the next city.</summary>
     [ModuleInitializer]
     [SuppressMessage("Usage", "CA2255", Justification = "The game registers its own per-city records before any of its code runs.")]
     internal static void ForgetWithTheCity() => CityRecords.Add(static data =>
     {
-        foreach (var berth in data.PierData?.data ?? []) DataManager.DeleteRecord(Key(berth.type));
+        foreach (var berth in data.PierData?.data ?? []) DataManager.DeleteRecord(RecordKey(berth.type));
     });
 }
