@@ -367,7 +367,7 @@ public sealed class Customer : Component
         }
         queue = null;
         CreateMoneyEffect();
-        GameManager.Instance?.AddMoneyNum(allGoodsPrice);
+        GameContext.Of(this)?.Wallet.Credit(allGoodsPrice);
         NotificationManager.billPaidAction.Raise(this);
         Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.ServeCustomer, 1);
     }

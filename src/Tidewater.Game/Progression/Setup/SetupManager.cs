@@ -25,7 +25,7 @@ public sealed class SetupManager : FeatureManager<SetupManager>
 
     private static DataManager? Data => DataManager.GetInstance();
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
         var data = Data;
         languageIndex = data?.LoadLanguageIndex() ?? BootLanguage.NotChosen;

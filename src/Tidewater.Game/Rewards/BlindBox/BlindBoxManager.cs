@@ -30,7 +30,7 @@ public sealed class BlindBoxManager : FeatureManager<BlindBoxManager>, ITickingM
     public bool IsCountDown => isCountDown;
     public BlindBoxData Data => data;
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
         viewC = UiManager.Instance?.blindBoxDialog;
         data = DataManager.GetInstance()?.LoadBlindBoxData() ?? new BlindBoxData();

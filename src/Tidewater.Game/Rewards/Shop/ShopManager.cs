@@ -11,7 +11,7 @@ public sealed class ShopManager : FeatureManager<ShopManager>
 
     public ShopDialogView? DialogView => dialogView;
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
         dialogView = UiManager.Instance?.shopDialog;
         if (dialogView == null || Foundation.DataManager.GetInstance()?.ShopData is not { } table) return;

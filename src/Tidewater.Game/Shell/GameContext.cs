@@ -1,0 +1,32 @@
+using Tidewater.Engine;
+
+namespace Tidewater.Shell;
+
+/// <summary>
+/// The main scene's shared services, made once by the game manager: each manager receives it at
+/// <see cref="IFeatureManager.Init"/>, and every other component finds its scene's context with <see cref="Of"/>.
+/// </summary>
+public sealed class GameContext(GameManager game)
+{
+    private readonly GameManager _game = game;
+
+    public Wallet Wallet => _game.Wallet;
+
+    public VipCountdown Vip => _game.Vip;
+
+    public CityMove CityMove => _game.CityMove;
+
+    /// <summary>The game manager's node, under which pieces that belong to the whole scene are spawned.</summary>
+    public Node Root => _game.Node;
+
+    /// <summary>The context of the scene <paramref name="component"/> belongs to; null while its host has no game manager.</summary>
+    public static GameContext? Of(Component component) => Of(component.OwnHost);
+
+    /// <summary>The context of <paramref name="host"/>'s game manager; null while it has none.</summary>
+    public static GameContext? Of(GameHost host)
+    {
+        foreach (var context in host.Registry<GameContext>())
+            if (context._game.IsAlive) return context;
+        return null;
+    }
+}
