@@ -19,6 +19,12 @@ public sealed class GameContext(GameManager game)
     /// <summary>The game manager's node, under which pieces that belong to the whole scene are spawned.</summary>
     public Node Root => _game.Node;
 
+    /// <summary>Runs the game manager's offline check (<see cref="GameManager.OfflineIncome"/>).</summary>
+    public void RunOfflineCheck() => _game.OfflineIncome();
+
+    /// <summary>Asks for the platform's review prompt (<see cref="GameManager.InAppRevive"/>).</summary>
+    public void AskForReview() => _game.InAppRevive();
+
     /// <summary>The context of the scene <paramref name="component"/> belongs to; null while its host has no game manager.</summary>
     public static GameContext? Of(Component component) => Of(component.OwnHost);
 

@@ -383,7 +383,7 @@ public sealed class Customer : Component
 
     // ---- effects --------------------------------------------------------------------------
 
-    private void CreateMoneyEffect() => MoneyBurst.Show((effectPos ?? Node).Position, allGoodsPrice);
+    private void CreateMoneyEffect() => MoneyBurst.Show(GameContext.Of(this)?.Root, (effectPos ?? Node).Position, allGoodsPrice);
 
     private void PlayEmoji()
     {

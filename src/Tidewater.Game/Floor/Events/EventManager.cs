@@ -167,7 +167,7 @@ public sealed partial class EventManager : FeatureManager<EventManager>, ITickin
     {
         var technology = TechnologyManager.Instance?.GetTechnologyValue(TechnologyType.ExpressShipping) ?? 0f;
         var takings = LorryTakings.Of(StallsManager.Instance?.RevenuePerMinuteNum, technology, LorryTakings.DrawSeconds(takingsRandom));
-        MoneyBurst.Show(at, takings);
+        MoneyBurst.Show(_context?.Root, at, takings);
         _context?.Wallet.Credit(takings);
         return takings;
     }

@@ -245,7 +245,7 @@ public sealed class StallsController : Component, ITapHandler
         ReportGoodsLevel();
         NotificationManager.stallUnlockAction.Raise(stallsDetailsData.type);
         if (GoogleInAppReview.IsReviewMilestone(stallsDetailsData.type, DataManager.GetInstance()?.GetCityId() ?? 0))
-            GameManager.Instance?.InAppRevive();
+            GameContext.Of(this)?.AskForReview();
         StallsManager.Instance?.CountRevenuePerMinute();
     }
 
