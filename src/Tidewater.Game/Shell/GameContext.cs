@@ -1,4 +1,5 @@
 using Tidewater.Engine;
+using Tidewater.Foundation;
 
 namespace Tidewater.Shell;
 
@@ -6,9 +7,18 @@ namespace Tidewater.Shell;
 /// The main scene's shared services, made once by the game manager: each manager receives it at
 /// <see cref="IFeatureManager.Init"/>, and every other component finds its scene's context with <see cref="Of"/>.
 /// </summary>
-public sealed class GameContext(GameManager game)
+public sealed class GameContext(GameManager game, Func<DataManager> saves)
 {
     private readonly GameManager _game = game;
+
+    /// <summary>The save catalogue, which also reads the tables.</summary>
+    public DataManager Saves => saves();
+
+    /// <summary>The HUD and its dialogs; built after the game manager, so it is found on the host when asked.</summary>
+    public UiManager? Dialogs => Singleton<UiManager>.FirstAlive(_game.OwnHost.Registry<UiManager>());
+
+    /// <summary>The music and the effect players; built after the game manager, so they are found on the host when asked.</summary>
+    public AudioManager? Audio => Singleton<AudioManager>.FirstAlive(_game.OwnHost.Registry<AudioManager>());
 
     public Wallet Wallet => _game.Wallet;
 

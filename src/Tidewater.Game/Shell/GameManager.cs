@@ -71,7 +71,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The scene's services are found from the game manager's awake on, until it goes.</summary>
     protected override void InitDataForAwake()
     {
-        _context = new GameContext(this);
+        _context = new GameContext(this, Saves);
         OwnHost.Registry<GameContext>().Add(_context);
     }
 

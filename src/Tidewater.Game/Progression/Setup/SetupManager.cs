@@ -27,10 +27,10 @@ public sealed class SetupManager : FeatureManager<SetupManager>
 
     public override void Init(GameContext context)
     {
-        var data = Data;
+        var data = context.Saves;
         languageIndex = data?.LoadLanguageIndex() ?? BootLanguage.NotChosen;
         isOpenMusic = data?.LoadSetupMusicData() ?? true;
-        AudioManager.Instance?.MusicSwitchStatusChange(isOpenMusic);
+        context.Audio?.MusicSwitchStatusChange(isOpenMusic);
         isOpenSound = data?.LoadSetupSoundData() ?? true;
         LoadLanguage();
     }

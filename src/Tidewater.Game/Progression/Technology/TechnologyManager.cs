@@ -18,7 +18,7 @@ public sealed class TechnologyManager : FeatureManager<TechnologyManager>
     public override void Init(GameContext context)
     {
         _context = context;
-        TechnologyData = DataManager.GetInstance()?.LoadTechnologyData() ?? new TechnologyDataOS();
+        TechnologyData = context.Saves.LoadTechnologyData();
         if (ClampLevels(TechnologyData)) SaveTechnologyData();
     }
 

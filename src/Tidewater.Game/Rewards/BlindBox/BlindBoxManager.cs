@@ -32,8 +32,8 @@ public sealed class BlindBoxManager : FeatureManager<BlindBoxManager>, ITickingM
 
     public override void Init(GameContext context)
     {
-        viewC = UiManager.Instance?.blindBoxDialog;
-        data = DataManager.GetInstance()?.LoadBlindBoxData() ?? new BlindBoxData();
+        viewC = context.Dialogs?.blindBoxDialog;
+        data = context.Saves.LoadBlindBoxData();
         NewDay(BaseUtils.GetTimeStamp());
         NotificationManager.dayChangeAction.Add(NewDay, this);
     }

@@ -45,8 +45,8 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
     public override void Init(GameContext context)
     {
         _context = context;
-        if (Data is not { } data) return;
-        pView ??= UiManager.Instance?.passDialog;
+        var data = context.Saves;
+        pView ??= context.Dialogs?.passDialog;
         passBaseData = PassTableCheck.Checked(data.PassBaseData);
         finishTaskIdList = data.LoadFinishPassTaskIdData();
         receivedRewardIdList = data.LoadReceivedPassRewardIdData();
