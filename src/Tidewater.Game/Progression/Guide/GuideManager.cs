@@ -280,7 +280,7 @@ public sealed class GuideManager : Singleton<GuideManager>
         ShowTargetCamera(null);
         AllowCars();
         EventManager.Instance?.InitEvent();
-        GameManager.Instance?.OfflineIncome();
+        GameContext.Of(this)?.RunOfflineCheck();
         UiManager.Instance?.ShowHomeMenu(true);
         // Closing the panel runs what waited on it (the welcome's car comes as an ordinary one now).
         panel.Hide();

@@ -153,11 +153,11 @@ public sealed class PierController : Component, ITapHandler
 
     public void NotifyBoatSpeedUp(PierDetailsData record) => Boat(record)?.SpeedUp();
 
-    private static bool Pay(string price)
+    private bool Pay(string price)
     {
-        var game = GameManager.Instance;
-        if (game == null || !ValueUtils.IsEnoughMoney(game.MoneyNum, price)) return false;
-        game.ReduceMoneyNum(price);
+        var wallet = GameContext.Of(this)?.Wallet;
+        if (wallet == null || !ValueUtils.IsEnoughMoney(wallet.Money, price)) return false;
+        wallet.Spend(price);
         return true;
     }
 
