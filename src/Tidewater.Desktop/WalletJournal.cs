@@ -40,13 +40,15 @@ public sealed class WalletJournal : IDisposable
     private byte[] _line = new byte[256];
     private long _offset;
     private long _frame;
-    private GameManager? _game;
+    private readonly GameHost _host;
+    private GameContext? _context;
     private int _city;
     private bool _failed;
 
     private WalletJournal(GameHost host, SafeFileHandle file)
     {
         _file = file;
+        _host = host;
         _ledger = WalletLedger.OpenOn(host);
         // Before the store's own commit in the same stage (order 0).
         _system = host.Systems.Add(FrameStage.Flush, Write, order: -1);
@@ -96,13 +98,13 @@ public sealed class WalletJournal : IDisposable
     private void Write()
     {
         _frame++;
-        if (_failed || GameManager.Instance is not { IsWalletLoaded: true, IsMovingCity: false } game) return;
-        if (!ReferenceEquals(game, _game))
+        if (_failed || GameContext.Of(_host) is not { Wallet.IsLoaded: true, CityMove.IsMoving: false } context) return;
+        if (!ReferenceEquals(context, _context))
         {
-            _game = game;
+            _context = context;
             _city = DataManager.GetInstance()?.GetCityId() ?? 0;
         }
-        string wallet = game.MoneyNum, spent = _ledger.Spent, credited = _ledger.Credited;
+        string wallet = context.Wallet.Money, spent = _ledger.Spent, credited = _ledger.Credited;
         var longest = 48 + wallet.Length + spent.Length + credited.Length;
         if (_line.Length < longest) _line = new byte[longest * 2];
         var span = _line.AsSpan();

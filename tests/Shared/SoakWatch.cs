@@ -6,6 +6,7 @@ using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Progression;
+using Tidewater.Rewards;
 using Tidewater.Shell;
 
 namespace Tidewater.Fixtures;

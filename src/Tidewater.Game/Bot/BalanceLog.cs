@@ -30,16 +30,16 @@ public sealed class BalanceLog
     public (double Seconds, double From) LongestWait { get; private set; }
 
     /// <summary>Called by the bot each frame of play in the store, after the tutorial.</summary>
-    public void Tick(double seconds, GameManager game)
+    public void Tick(double seconds, Wallet wallet)
     {
         if (seconds >= _nextSample)
         {
             _nextSample = seconds + SampleSeconds;
-            _samples.Add(new BalanceSample(seconds, CityNow(), Amount(game.MoneyNum), Amount(StallsManager.Instance?.RevenuePerMinuteNum)));
+            _samples.Add(new BalanceSample(seconds, CityNow(), Amount(wallet.Money), Amount(StallsManager.Instance?.RevenuePerMinuteNum)));
         }
         if (seconds < _nextCheck) return;
         _nextCheck = seconds + CheckSeconds;
-        if (AnythingAffordable(game.MoneyNum))
+        if (AnythingAffordable(wallet.Money))
         {
             _broke = null;
             return;

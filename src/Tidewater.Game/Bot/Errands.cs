@@ -127,7 +127,7 @@ public sealed class Errands(GameHost host, BotMilestones milestones, Func<double
         yield return UpgradeOffers.DialogSeconds;
         if (ui.newSceneDialog is not { isShowDialog: true } dialog) yield break;
         var next = NewSceneList.NowIndex(dialog.SceneList) + 1;
-        if (next < dialog.SceneList.Count && NewSceneList.CanBuy(dialog.SceneList, next, GameManager.Instance?.MoneyNum ?? "0"))
+        if (next < dialog.SceneList.Count && NewSceneList.CanBuy(dialog.SceneList, next, GameContext.Of(host)?.Wallet.Money ?? "0"))
         {
             milestones.Reach($"city {dialog.SceneList[next].id} bought", now(), MilestoneKind.City, dialog.SceneList[next].id);
             dialog.BuyScene(dialog.SceneList[next]);

@@ -70,14 +70,14 @@ public sealed class GreedyBot
             }
             _routine = null;
         }
-        if (_host.Scenes.ActiveScene?.Name != GameScenes.Game || UiManager.Instance is not { } ui || GameManager.Instance is not { } game) return;
-        NoteFirstStallUpgrade(game.MoneyNum);
+        if (_host.Scenes.ActiveScene?.Name != GameScenes.Game || UiManager.Instance is not { } ui || GameContext.Of(_host)?.Wallet is not { } wallet) return;
+        NoteFirstStallUpgrade(wallet.Money);
         if (GuideManager.Instance is { IsGuide1: true } guide)
         {
             Run(_guide.Next(guide));
             return;
         }
-        Balance.Tick(Seconds, game);
+        Balance.Tick(Seconds, wallet);
         _sinceLook += delta;
         if (_sinceLook < LookSeconds) return;
         var looked = _sinceLook;
@@ -95,7 +95,7 @@ public sealed class GreedyBot
         }
         if (_sinceBuy < BuySeconds) return;
         _sinceBuy = 0f;
-        if (Cheapest(game.MoneyNum) is { } offer) Run(Buy(offer));
+        if (Cheapest(wallet.Money) is { } offer) Run(Buy(offer));
     }
 
     private void Run(IEnumerable<float> routine)
@@ -128,13 +128,13 @@ public sealed class GreedyBot
 
     // A player holding an upgrade's button lets go once the wallet runs short or the price has doubled:
     // by then something else is likely the better buy.
-    private static Func<bool> WhileWorthHolding(BotOffer offer)
+    private Func<bool> WhileWorthHolding(BotOffer offer)
     {
         var limit = ValueUtils.ValueMultiplication(offer.Price, HoldWithin);
         return () =>
         {
             return offer.PriceNow() is { } price
-                && ValueUtils.IsEnoughMoney(GameManager.Instance?.MoneyNum ?? "0", price) && ValueUtils.IsEnoughMoney(limit, price);
+                && ValueUtils.IsEnoughMoney(GameContext.Of(_host)?.Wallet.Money ?? "0", price) && ValueUtils.IsEnoughMoney(limit, price);
         };
     }
 

@@ -188,7 +188,7 @@ internal static class FacilityDialogLook
     public static void ShowPrice(Button button, string priceName, string? price)
     {
         TextOf(button.Node, priceName).Value = price == null ? "-" : PriceText(price);
-        button.Interactable = FacilityPurchase.CanPay(price);
+        button.Interactable = FacilityPurchase.CanPay(button, price);
     }
 
     /// <summary>Below the top: the button shows and the badge hides; at the top the reverse.</summary>

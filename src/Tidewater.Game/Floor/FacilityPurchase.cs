@@ -11,19 +11,19 @@ namespace Tidewater.Floor;
 /// </summary>
 internal static class FacilityPurchase
 {
-    /// <summary>True when the price is known and the wallet holds it.</summary>
-    public static bool CanPay(string? price) =>
-        price != null && GameManager.Instance is { } game && ValueUtils.IsEnoughMoney(game.MoneyNum, price);
+    /// <summary>True when the price is known and the wallet of <paramref name="buyer"/>'s scene holds it.</summary>
+    public static bool CanPay(Component buyer, string? price) =>
+        price != null && GameContext.Of(buyer)?.Wallet is { } wallet && ValueUtils.IsEnoughMoney(wallet.Money, price);
 
     /// <summary>
     /// Buys one step: nothing when the price is unknown or short; otherwise <paramref name="upgrade"/>
     /// runs and, when it reports a change, the price is taken. False when nothing was bought.
     /// </summary>
-    public static bool Buy<T>(string? price, T facility, Func<T, bool> upgrade)
+    public static bool Buy<T>(Component buyer, string? price, T facility, Func<T, bool> upgrade)
     {
-        if (!CanPay(price)) return false;
+        if (!CanPay(buyer, price)) return false;
         if (!upgrade(facility)) return false;
-        GameManager.Instance!.ReduceMoneyNum(price!);
+        GameContext.Of(buyer)!.Wallet.Spend(price!);
         return true;
     }
 }

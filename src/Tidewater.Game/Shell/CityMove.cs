@@ -37,7 +37,6 @@ public sealed class CityMove(Func<DataManager> saves)
         data.SaveCityId(city);
         data.DeleteCityRecords();
         Floor.StallsManager.Instance?.ResetStalls();
-        data.DeleteCarParkData();
         data.CloseCitySaves();
         ObjectPool.Instance.Clear();
         data.SaveNewSceneTransferData(city, multiple);

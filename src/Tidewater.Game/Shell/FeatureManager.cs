@@ -7,8 +7,8 @@ public interface IFeatureManager
 {
     ManagerOrder Order { get; }
 
-    /// <summary>Loads the feature's saved state and tables; called once, in <see cref="ManagerOrder"/>.</summary>
-    void Init();
+    /// <summary>Loads the feature's saved state and tables; called once, in <see cref="ManagerOrder"/>, with the scene's services.</summary>
+    void Init(GameContext context);
 }
 
 /// <summary>A manager with work to do every frame, run in <see cref="ManagerOrder"/> after the components' starts.</summary>
@@ -27,7 +27,7 @@ public abstract class FeatureManager<T> : Singleton<T>, IFeatureManager where T 
 
     public abstract ManagerOrder Order { get; }
 
-    public abstract void Init();
+    public abstract void Init(GameContext context);
 
     protected override void OnEnable()
     {

@@ -33,6 +33,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private FrameSystem? _tick;
     private DayChange? _dayChange;
+    private GameContext? _context;
 
     public string moneyNum { get => Wallet.Money; set => Wallet.Money = value; }
     public int diamondsNum { get => Wallet.Diamonds; set => Wallet.Diamonds = value; }
@@ -67,6 +68,19 @@ public sealed class GameManager : Singleton<GameManager>
 
     private static long Now => BaseUtils.GetTimeStamp();
 
+    /// <summary>The scene's services are found from the game manager's awake on, until it goes.</summary>
+    protected override void InitDataForAwake()
+    {
+        _context = new GameContext(this, Saves);
+        OwnHost.Registry<GameContext>().Add(_context);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_context != null) OwnHost.Registry<GameContext>().Remove(_context);
+    }
+
     protected override void Start()
     {
         // The hub's events and the pool outlive scenes: whatever the last main scene left in them would keep it alive.
@@ -94,7 +108,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         var managers = OwnHost.Registry<IFeatureManager>().ToArray();
         Array.Sort(managers, static (a, b) => a.Order.CompareTo(b.Order));
-        foreach (var manager in managers) manager.Init();
+        foreach (var manager in managers) manager.Init(_context!);
     }
 
     private void InitValue()

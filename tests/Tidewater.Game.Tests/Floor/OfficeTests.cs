@@ -220,7 +220,7 @@ public sealed class OfficeBadPriceTests : IDisposable
 
         button.Press();
         f.Manager.AddMoneyNum("5");
-        Assert.Equal(StallPurchase.Outcome.NoPrice, StallPurchase.Build(f.Stalls.Stalls[1], f.Manager));
+        Assert.Equal(StallPurchase.Outcome.NoPrice, StallPurchase.Build(f.Stalls.Stalls[1], f.Manager.Wallet));
 
         Assert.False(button.Interactable);
         Assert.Equal("100005", f.Manager.MoneyNum);

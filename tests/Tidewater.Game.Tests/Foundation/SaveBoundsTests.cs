@@ -1,6 +1,7 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
 using Tidewater.Game.Tests.Logging;
+using Tidewater.Progression;
 
 namespace Tidewater.Game.Tests.Foundation;
 

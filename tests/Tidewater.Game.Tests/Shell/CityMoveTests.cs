@@ -1,8 +1,10 @@
 using Tidewater.Engine;
+using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Game.Tests.Logging;
 using Tidewater.Game.Tests.Scenes;
 using Tidewater.Shell;
+using Tidewater.Supply;
 
 namespace Tidewater.Game.Tests.Shell;
 

@@ -14,7 +14,7 @@ public class ManagerOrderTests
 
     private abstract class Recorder<T> : FeatureManager<T>, ITickingManager where T : Recorder<T>
     {
-        public override void Init() => Journal.Add($"{Order}.Init");
+        public override void Init(GameContext context) => Journal.Add($"{Order}.Init");
         public void Tick() => Journal.Add($"{Order}.Tick");
     }
 

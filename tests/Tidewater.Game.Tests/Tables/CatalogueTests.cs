@@ -4,6 +4,7 @@ using Tidewater.Foundation;
 using Tidewater.Game.Tests.Logging;
 using Tidewater.Progression;
 using Tidewater.Rewards;
+using Tidewater.Shell;
 using Tidewater.Supply;
 
 namespace Tidewater.Game.Tests.Tables;
@@ -160,7 +161,7 @@ public sealed class CatalogueTests : IDisposable
         var steps = _data.LoadGuideStepData();
         Assert.Equal(_data.GuideData!.data.Select(s => s.step), steps.Select(s => s.step));
         steps[0].isFinish = true;
-        Assert.False(_data.GuideData.data[0].isFinish);
+        Assert.False(_data.GuideData!.data[0].isFinish);
     }
 
     [Fact]
@@ -238,5 +239,17 @@ public sealed class CatalogueTests : IDisposable
         Assert.True(_store.HasKey("StallsData_0"));
         Assert.True(_store.HasKey("TechnologyData"));
         Assert.Equal(2, _store.Count);
+    }
+
+    [Fact]
+    public void Forgetting_a_city_deletes_its_car_park_as_well()
+    {
+        _data.SaveCarParkData(_data.CarParkStartData!);
+        _data.SaveMoneyNum("900");
+
+        _data.DeleteCityRecords();
+
+        Assert.False(_store.HasKey("CarParkData"));
+        Assert.Equal("900", _data.LoadMoneyNum());
     }
 }

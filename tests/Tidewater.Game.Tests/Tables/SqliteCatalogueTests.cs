@@ -1,6 +1,7 @@
 using Tidewater.Engine;
 using Tidewater.Floor;
 using Tidewater.Foundation;
+using Tidewater.Progression;
 
 namespace Tidewater.Game.Tests.Tables;
 

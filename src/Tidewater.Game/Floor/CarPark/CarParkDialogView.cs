@@ -57,7 +57,7 @@ public sealed class CarParkDialogView : BaseDialog, IGuideButtons
     public void UpgradeCarPark()
     {
         if (carPark is not { } c || c.CarParkData.carParkLevel >= c.CarParkData.carParkMaxLevel) return;
-        if (!FacilityPurchase.Buy(LevelPrice(c.CarParkData), c, static p =>
+        if (!FacilityPurchase.Buy(this, LevelPrice(c.CarParkData), c, static p =>
             {
                 var before = p.CarParkData.carParkLevel;
                 p.UpgradeCarPark();
@@ -71,7 +71,7 @@ public sealed class CarParkDialogView : BaseDialog, IGuideButtons
     public void UpgradeAdvertising()
     {
         if (carPark is not { } c || c.CarParkData.advertisingLevel >= c.CarParkData.advertisingMaxLevel) return;
-        if (!FacilityPurchase.Buy(AdvertisingPrice(c.CarParkData), c, static p =>
+        if (!FacilityPurchase.Buy(this, AdvertisingPrice(c.CarParkData), c, static p =>
             {
                 var before = p.CarParkData.advertisingLevel;
                 p.UpgradeAdvertising();
@@ -87,8 +87,8 @@ public sealed class CarParkDialogView : BaseDialog, IGuideButtons
     {
         if (!isShowDialog || carPark is not { } c) return;
         var d = c.CarParkData;
-        if (d.carParkLevel < d.carParkMaxLevel) levelBtn.Interactable = FacilityPurchase.CanPay(LevelPrice(d));
-        if (d.advertisingLevel < d.advertisingMaxLevel) advertisingBtn.Interactable = FacilityPurchase.CanPay(AdvertisingPrice(d));
+        if (d.carParkLevel < d.carParkMaxLevel) levelBtn.Interactable = FacilityPurchase.CanPay(this, LevelPrice(d));
+        if (d.advertisingLevel < d.advertisingMaxLevel) advertisingBtn.Interactable = FacilityPurchase.CanPay(this, AdvertisingPrice(d));
     }
 
     /// <summary>Spaces taken of all spaces, kept up to date shown or not.</summary>

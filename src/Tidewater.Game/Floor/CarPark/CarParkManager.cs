@@ -49,7 +49,7 @@ public sealed class CarParkManager : FeatureManager<CarParkManager>, ITickingMan
     public float CreateCarTimer => createCarTimer;
 
     /// <summary>Starts the car park through its controller, which loads the record and hands it back.</summary>
-    public override void Init() => cpc?.Init();
+    public override void Init(GameContext context) => cpc?.Init();
 
     public void Init(CarParkData data)
     {

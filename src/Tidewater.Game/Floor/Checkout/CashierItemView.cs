@@ -50,7 +50,7 @@ public sealed class CashierItemView : Component
     public void UpgradeCashier()
     {
         if (data.level >= data.maxLevel) return;
-        if (!FacilityPurchase.Buy(Cost, data, static c =>
+        if (!FacilityPurchase.Buy(this, Cost, data, static c =>
             {
                 c.level += 1;
                 DataManager.GetInstance()?.SaveCashierData(c);
@@ -63,7 +63,7 @@ public sealed class CashierItemView : Component
 
     public void RefreshBtnStates()
     {
-        if (data.level < data.maxLevel) upgrade.Interactable = FacilityPurchase.CanPay(Cost);
+        if (data.level < data.maxLevel) upgrade.Interactable = FacilityPurchase.CanPay(this, Cost);
     }
 
     public void RefreshCustomerNum(int num) => customerNumText.SetParameter("value", Number(num));

@@ -90,7 +90,7 @@ public sealed class CheckoutCounterDialogView : BaseDialog, IGuideButtons
         hireMessageRemind.Node.SetActive(!open);
         hireMessageRemind.SetParameter("value", "Stalls/StallsTitle_" + (int)d.type);
         hirePrice.Value = PriceText(d.unlockPrice);
-        hireBtn.Interactable = open && FacilityPurchase.CanPay(d.unlockPrice);
+        hireBtn.Interactable = open && FacilityPurchase.CanPay(this, d.unlockPrice);
         TextOf(hireItem, "Lane/Text").Value = Number(hireItem.SiblingIndex + 1);
         hireItem.FindRequired("Lock").SetActive(!open);
     }
@@ -101,7 +101,7 @@ public sealed class CheckoutCounterDialogView : BaseDialog, IGuideButtons
     public void HireNewCashier(CashierData? d)
     {
         if (d == null || d != NextCashier || !IsHireable(d)) return;
-        if (!FacilityPurchase.Buy(d.unlockPrice, this, static v => v.OpenNextLane())) return;
+        if (!FacilityPurchase.Buy(this, d.unlockPrice, this, static v => v.OpenNextLane())) return;
         notUnlockIndex += 1;
         AddRow(d);
         var records = Records;
@@ -201,7 +201,7 @@ public sealed class CheckoutCounterDialogView : BaseDialog, IGuideButtons
     public void RefreshButtonMoneyStates()
     {
         foreach (var row in cashierItemList) row.RefreshBtnStates();
-        if (NextCashier is { } next) hireBtn.Interactable = IsHireable(next) && FacilityPurchase.CanPay(next.unlockPrice);
+        if (NextCashier is { } next) hireBtn.Interactable = IsHireable(next) && FacilityPurchase.CanPay(this, next.unlockPrice);
     }
 
     public void RefreshButtonStates()

@@ -12,7 +12,7 @@ public sealed class CheckoutCounterManager : FeatureManager<CheckoutCounterManag
 
     public override ManagerOrder Order => ManagerOrder.Checkout;
 
-    public override void Init() => ccc?.Init();
+    public override void Init(GameContext context) => ccc?.Init();
 
     /// <summary>
     /// The tutorial's counter step: the camera on the first lane, the tutorial's <paramref name="dialogue"/>

@@ -354,7 +354,7 @@ public sealed class Customer : Component
         }
         queue = null;
         CreateMoneyEffect();
-        GameManager.Instance?.AddMoneyNum(allGoodsPrice);
+        GameContext.Of(this)?.Wallet.Credit(allGoodsPrice);
         NotificationManager.billPaidAction.Raise(new BillPaid(allGoodsPrice, boughtAt, isGuide));
         Progression.TaskManager.Instance?.AddDailyTaskProgress(DailyTaskType.ServeCustomer, 1);
     }
@@ -370,7 +370,7 @@ public sealed class Customer : Component
 
     // ---- effects --------------------------------------------------------------------------
 
-    private void CreateMoneyEffect() => MoneyBurst.Show((effectPos ?? Node).Position, allGoodsPrice);
+    private void CreateMoneyEffect() => MoneyBurst.Show(GameContext.Of(this)?.Root, (effectPos ?? Node).Position, allGoodsPrice);
 
     private void PlayEmoji()
     {

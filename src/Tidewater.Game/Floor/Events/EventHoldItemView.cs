@@ -108,7 +108,7 @@ public sealed class EventHoldItemView : Component
 
     private void Finished()
     {
-        if (GameManager.Instance is { } game) Node.SetParent(game.Node, keepWorld: false);
+        if (GameContext.Of(this) is { } context) Node.SetParent(context.Root, keepWorld: false);
         ObjectPool.Instance.Unspawn(Node);
     }
 }

@@ -85,7 +85,7 @@ public sealed class EventItemView : Component
     private void Hidden()
     {
         EventManager.Instance?.RemoveEvent(eventsType, this);
-        if (GameManager.Instance is { } game) Node.SetParent(game.Node, keepWorld: false);
+        if (GameContext.Of(this) is { } context) Node.SetParent(context.Root, keepWorld: false);
         ObjectPool.Instance.Unspawn(Node);
     }
 }

@@ -1,5 +1,6 @@
 using Tidewater.Engine;
 using Tidewater.Foundation;
+using Tidewater.Rewards;
 using Tidewater.Shell;
 
 namespace Tidewater.Floor;

@@ -41,7 +41,7 @@ public sealed partial class EventManager
             Log.Warning("The scene has no VIP car place; no VIP car comes.");
             return;
         }
-        var node = ObjectPool.Instance.Spawn(template, template.Name, GameManager.Instance?.Node ?? Node);
+        var node = ObjectPool.Instance.Spawn(template, template.Name, _context?.Root ?? Node);
         var car = node.GetComponent<VipCar>() ?? node.AddComponent<VipCar>();
         car.path.Clear();
         if (CarParkManager.Instance is { } carPark) car.path.AddRange(carPark.EntrancePoints);

@@ -35,12 +35,14 @@ public sealed partial class EventManager : FeatureManager<EventManager>, ITickin
     internal Random takingsRandom = Random.Shared;
 
     private readonly List<Vector3> _leavePath = [];
+    private GameContext? _context;
 
     public override ManagerOrder Order => ManagerOrder.Events;
 
     /// <summary>All bays free.</summary>
-    public override void Init()
+    public override void Init(GameContext context)
     {
+        _context = context;
         emptyLorryPos.Clear();
         if (lorryPosContent == null) return;
         for (var i = 0; i < lorryPosContent.ChildCount; i++) emptyLorryPos.Add(lorryPosContent.GetChild(i));
@@ -115,7 +117,7 @@ public sealed partial class EventManager : FeatureManager<EventManager>, ITickin
     {
         if (emptyLorryPos.Count == 0 || PrefabManager.GetInstance()?.LorryPrefab is not { } template) return null;
         var bay = emptyLorryPos[LorryBays.PickIndex(emptyLorryPos.Count, random)];
-        var node = ObjectPool.Instance.Spawn(template, template.Name, GameManager.Instance?.Node ?? Node);
+        var node = ObjectPool.Instance.Spawn(template, template.Name, _context?.Root ?? Node);
         emptyLorryPos.Remove(bay);
         return (node.GetComponent<LorryCar>() ?? node.AddComponent<LorryCar>(), bay);
     }
@@ -165,8 +167,8 @@ public sealed partial class EventManager : FeatureManager<EventManager>, ITickin
     {
         var technology = TechnologyManager.Instance?.GetTechnologyValue(TechnologyType.ExpressShipping) ?? 0f;
         var takings = LorryTakings.Of(StallsManager.Instance?.RevenuePerMinuteNum, technology, LorryTakings.DrawSeconds(takingsRandom));
-        MoneyBurst.Show(at, takings);
-        GameManager.Instance?.AddMoneyNum(takings);
+        MoneyBurst.Show(_context?.Root, at, takings);
+        _context?.Wallet.Credit(takings);
         return takings;
     }
 

@@ -39,8 +39,9 @@ public sealed class VipTimeDialogView : BaseDialog
 
     private void InitUi()
     {
-        var count = GameManager.Instance?.VipTimeAdsCount ?? 0;
-        timeText.Value = GameManager.Instance?.GetVipTimeString() ?? "00:00:00";
+        var vip = GameContext.Of(this)?.Vip;
+        var count = vip?.GrantCount ?? 0;
+        timeText.Value = vip?.Remaining() ?? "00:00:00";
         _fill.Kill();
         progress.FillAmount = count / (float)Config.vipTimeAdsCount;
         ColourMarks(count);
@@ -55,8 +56,8 @@ public sealed class VipTimeDialogView : BaseDialog
     public void AddVipTimeForLookAds()
     {
         AudioManager.Instance?.PlayAudio(AudiosType.Click);
-        if (GameManager.Instance is not { } game) return;
-        if (game.GetVipTime() - BaseUtils.GetTimeStamp() > RefuseAboveSeconds)
+        if (GameContext.Of(this)?.Vip is not { } vip) return;
+        if (vip.Deadline() - BaseUtils.GetTimeStamp() > RefuseAboveSeconds)
         {
             UiManager.Instance?.ShowTips(Localizer.Translate("Common/Tips_VipTime"));
             return;
@@ -64,14 +65,14 @@ public sealed class VipTimeDialogView : BaseDialog
         AdsManager.Ensure().ShowRewardedAd(() =>
         {
             Analytics.LookAds("VipTime");
-            game.AddVipTime();
-            timeText.Value = game.GetVipTimeString();
-            var count = game.VipTimeAdsCount;
-            var reset = game.ResetVipTimeCount();
+            vip.Grant();
+            timeText.Value = vip.Remaining();
+            var count = vip.GrantCount;
+            var reset = vip.ResetCount();
             if (reset) UiManager.Instance?.GetRewardEffect(RewardType.Diamonds, diamondPos, SixthGrantDiamonds);
             _fill.Kill();
             _fill = progress.Fill(count / (float)Config.vipTimeAdsCount, FillSeconds).SetEase(Ease.Linear)
-                .OnComplete(() => MeterFilled(reset, game.VipTimeAdsCount)).SetRecyclable().Handle;
+                .OnComplete(() => MeterFilled(reset, vip.GrantCount)).SetRecyclable().Handle;
         });
     }
 

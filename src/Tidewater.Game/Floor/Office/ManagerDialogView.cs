@@ -236,7 +236,7 @@ public sealed class ManagerDialogView : BaseDialog
     public void RefreshBuildButtons()
     {
         var stalls = Stalls;
-        var money = GameManager.Instance?.MoneyNum ?? "0";
+        var money = GameContext.Of(this)?.Wallet.Money ?? "0";
         var built = 0;
         for (var k = 0; k < stalls.Count && k < _buildRows.Count; k++)
         {
@@ -276,7 +276,7 @@ public sealed class ManagerDialogView : BaseDialog
     {
         var stalls = Stalls;
         if (k < 0 || k >= stalls.Count) return;
-        var outcome = StallPurchase.Build(stalls[k], GameManager.Instance);
+        var outcome = StallPurchase.Build(stalls[k], GameContext.Of(this)?.Wallet);
         if (outcome != StallPurchase.Outcome.Built) return;
         AudioManager.Instance?.PlayAudio(AudiosType.Click);
         AudioManager.Instance?.PlayAudio(AudiosType.Upgrade);

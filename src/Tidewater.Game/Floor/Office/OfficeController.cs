@@ -66,12 +66,12 @@ public sealed class OfficeController : Component
         else remind.LocalScale = Vector3.Zero;
     }
 
-    private static bool AnyStallAffordable()
+    private bool AnyStallAffordable()
     {
-        if (StallsManager.Instance is not { } stalls || GameManager.Instance is not { } game) return false;
+        if (StallsManager.Instance is not { } stalls || GameContext.Of(this)?.Wallet is not { } wallet) return false;
         var list = stalls.Stalls;
         for (var i = 0; i < list.Count; i++)
-            if (StallPurchase.CanBuild(list[i], game.MoneyNum)) return true;
+            if (StallPurchase.CanBuild(list[i], wallet.Money)) return true;
         return false;
     }
 }

@@ -20,7 +20,7 @@ public sealed class OfficeManager : FeatureManager<OfficeManager>, ITickingManag
     /// <summary>Raised after each new sample, for a chart that is on screen.</summary>
     public event Action? Sampled;
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
         office?.Init();
         RevenueHistory.Clear();

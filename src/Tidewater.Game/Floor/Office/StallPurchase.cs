@@ -27,19 +27,19 @@ public static class StallPurchase
     public static bool CanBuild(StallsController stall, string money) =>
         !stall.IsBuilt && TryGetPrice(stall, out var price) && MoneyString.IsValid(money) && ValueUtils.IsEnoughMoney(money, price);
 
-    public static Outcome Build(StallsController stall, GameManager? game)
+    public static Outcome Build(StallsController stall, Wallet? wallet)
     {
         if (stall.IsBuilt) return Outcome.AlreadyBuilt;
-        if (game == null) return Outcome.NoWallet;
+        if (wallet == null) return Outcome.NoWallet;
         if (!TryGetPrice(stall, out var price))
         {
             LogNoPrice(stall);
             return Outcome.NoPrice;
         }
-        if (!MoneyString.IsValid(game.MoneyNum) || !ValueUtils.IsEnoughMoney(game.MoneyNum, price)) return Outcome.NotEnoughMoney;
+        if (!MoneyString.IsValid(wallet.Money) || !ValueUtils.IsEnoughMoney(wallet.Money, price)) return Outcome.NotEnoughMoney;
         // The stall opens before the money goes, so whoever hears of the money change already sees it built.
         stall.BuildStalls();
-        game.ReduceMoneyNum(price);
+        wallet.Spend(price);
         return Outcome.Built;
     }
 }

@@ -245,7 +245,7 @@ public sealed class StallsController : Component, ITapHandler
         ReportGoodsLevel();
         NotificationManager.stallUnlockAction.Raise(stallsDetailsData.type);
         if (GoogleInAppReview.IsReviewMilestone(stallsDetailsData.type, DataManager.GetInstance()?.GetCityId() ?? 0))
-            GameManager.Instance?.InAppRevive();
+            GameContext.Of(this)?.AskForReview();
         StallsManager.Instance?.CountRevenuePerMinute();
     }
 
@@ -319,10 +319,10 @@ public sealed class StallsController : Component, ITapHandler
         ValueUtils.GetStallsPrice(goodsPrices, Math.Max(1, stallsDetailsData.level), RunningPriceFactors());
 
     /// <summary>What raises the goods price now: the city's game multiple, VIP time and the running shop accelerations.</summary>
-    private static GoodsPriceFactors RunningPriceFactors()
+    private GoodsPriceFactors RunningPriceFactors()
     {
-        var game = GameManager.Instance;
-        return new GoodsPriceFactors(game?.GameMultiples ?? "1", game is { IsHaveVipTime: true }, EventManager.Instance?.GetEventMultiple() ?? 1);
+        var context = GameContext.Of(this);
+        return new GoodsPriceFactors(context?.CityMove.Multiples ?? "1", context is { Vip.IsRunning: true }, EventManager.Instance?.GetEventMultiple() ?? 1);
     }
 
     private string Discount() =>

@@ -85,7 +85,7 @@ public sealed class StallsDialogView : BaseDialog, IGuideButtons
     public void UpgradeStalls()
     {
         if (stallsController is not { } s || s.StallsDetailsData.level >= TopLevel) return;
-        if (!FacilityPurchase.Buy(GoodsPrice(s), s, static c =>
+        if (!FacilityPurchase.Buy(this, GoodsPrice(s), s, static c =>
             {
                 var before = c.StallsDetailsData.level;
                 c.UpgradeStalls();
@@ -101,7 +101,7 @@ public sealed class StallsDialogView : BaseDialog, IGuideButtons
     public void UpgradeEmployeeNum()
     {
         if (stallsController is not { } s || s.StallsDetailsData.employeeNum >= s.StallsBaseDetailsData.employeeMaxNum) return;
-        if (!FacilityPurchase.Buy(WaiterPrice(s), s, static c =>
+        if (!FacilityPurchase.Buy(this, WaiterPrice(s), s, static c =>
             {
                 var before = c.StallsDetailsData.employeeNum;
                 c.UpgradeEmployeeNum();
@@ -116,7 +116,7 @@ public sealed class StallsDialogView : BaseDialog, IGuideButtons
     public void UpgradeEmployeeEfficiency()
     {
         if (stallsController is not { } s || s.StallsDetailsData.employeeLevel >= s.StallsBaseDetailsData.employeeMaxLevel) return;
-        if (!FacilityPurchase.Buy(s.GetUpgradeEfficiencyPrice(), s, static c =>
+        if (!FacilityPurchase.Buy(this, s.GetUpgradeEfficiencyPrice(), s, static c =>
             {
                 var before = c.StallsDetailsData.employeeLevel;
                 c.UpgradeEmployeeEfficiency();
@@ -160,10 +160,10 @@ public sealed class StallsDialogView : BaseDialog, IGuideButtons
     public void RefreshButtonStates()
     {
         if (!isShowDialog || stallsController is not { } s) return;
-        stallsLevelBtn.Interactable = s.StallsDetailsData.level < TopLevel && FacilityPurchase.CanPay(GoodsPrice(s));
-        employeeBtn.Interactable = s.StallsDetailsData.employeeNum < s.StallsBaseDetailsData.employeeMaxNum && FacilityPurchase.CanPay(WaiterPrice(s));
+        stallsLevelBtn.Interactable = s.StallsDetailsData.level < TopLevel && FacilityPurchase.CanPay(this, GoodsPrice(s));
+        employeeBtn.Interactable = s.StallsDetailsData.employeeNum < s.StallsBaseDetailsData.employeeMaxNum && FacilityPurchase.CanPay(this, WaiterPrice(s));
         employeeEfficiencyBtn.Interactable = s.StallsDetailsData.employeeLevel < s.StallsBaseDetailsData.employeeMaxLevel
-            && FacilityPurchase.CanPay(s.GetUpgradeEfficiencyPrice());
+            && FacilityPurchase.CanPay(this, s.GetUpgradeEfficiencyPrice());
     }
 
     /// <summary>The goods list of the stall shown, over this dialog.</summary>

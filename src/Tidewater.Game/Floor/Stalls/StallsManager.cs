@@ -49,7 +49,7 @@ public sealed class StallsManager : FeatureManager<StallsManager>
         }
     }
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
         foreach (var stall in stalls) stall.Init();
         InitScene();

@@ -5,8 +5,9 @@ using Tidewater.Shell;
 namespace Tidewater.Foundation;
 
 /// <summary>
-/// The save catalogue: one load and one save per kind of saved state, with the defaults a new
-/// game starts from, and lazy access to the read-only game tables.
+/// The save catalogue: the load patterns and the game tables that every feature's records go through,
+/// and the records of the game as a whole (wallet, VIP time, clock, city, settings, timed events).
+/// A feature's own records and tables are extensions in its folder (<c>PierSaves</c> …), with their keys and defaults.
 /// </summary>
 public sealed partial class DataManager : SingletonNoCreate<DataManager>
 {
@@ -17,6 +18,9 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public bool IsCitySavesClosed { get; private set; }
 
     public void CloseCitySaves() => IsCitySavesClosed = true;
+
+    /// <summary>Forgets every record that belongs to one city (<see cref="CityRecords"/>), so it starts from its default in the next.</summary>
+    public void DeleteCityRecords() => CityRecords.ForgetAll(this);
 
     public string LoadMoneyNum() => LoadMoney(MoneyKey, "360", allowZero: true);
 
@@ -75,11 +79,17 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
         }
     }
 
-    public int GetCityId() => LoadCount("CityId", 0, 0, Math.Max(0, (NewSceneDataOS?.data.Count ?? 1) - 1));
+    public int GetCityId() => LoadCount("CityId", 0, 0, Math.Max(0, (Table<RowList>(CityTable)?.data.Count ?? 1) - 1));
     public void SaveCityId(int id) => PlayerPrefsUtils.SetInt("CityId", id);
 
-    public int LoadGameDays() => LoadCount(Key.gameDays, 1, 1, int.MaxValue);
-    public void SaveGameDays(int num) => PlayerPrefsUtils.SetInt(Key.gameDays, num);
+    /// <summary>The table of cities in order; the saved city is one of its rows.</summary>
+    public const string CityTable = "NewSceneData";
+
+    /// <summary>A game table read only for the number of its rows.</summary>
+    private sealed class RowList
+    {
+        public List<System.Text.Json.JsonElement> data = [];
+    }
 
     public int LoadLanguageIndex() => PlayerPrefsUtils.GetInt(Key.languageIndex, -1);
     public void SaveLanguageData(int index) => PlayerPrefsUtils.SetInt(Key.languageIndex, index);
@@ -90,34 +100,13 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
     public bool LoadSetupSoundData() => PlayerPrefsUtils.GetBool(Key.settingSound, true);
     public void SaveSetupSoundData(bool on) => PlayerPrefsUtils.SetBool(Key.settingSound, on);
 
-    public int LoadShopMultiple() => LoadCount("ShopMultiple", 1, 1, int.MaxValue);
-    public void SaveShopMultiple(int multiple) => PlayerPrefsUtils.SetInt("ShopMultiple", multiple);
-
-    public bool LoadIsFirstOpenPass() => PlayerPrefsUtils.GetBool("IsFirstOpenPass", true);
-    public void SaveIsFirstOpenPass(bool first) => PlayerPrefsUtils.SetBool("IsFirstOpenPass", first);
-
     public long LoadEventTime(EventsType t) => PlayerPrefsUtils.GetLong("Event" + t, 0);
     public void SaveEventTime(EventsType t, long time) => PlayerPrefsUtils.SetLong("Event" + t, time);
-
-    public int LoadStallsLevelStage(StallsType t) => LoadCount("StallsLevelStage_" + (int)t, 0, 0, Config.Level.Count - 1);
-    public void SaveStallsLevelStage(StallsType t, int stage)
-    {
-        if (!IsCitySavesClosed) PlayerPrefsUtils.SetInt("StallsLevelStage_" + (int)t, stage);
-    }
-
-    public List<int> LoadFinishTaskIdData() => LoadList(Key.finishTaskIds, new List<int>());
-    public void SaveFinishTaskData(List<int> ids) => SaveList(Key.finishTaskIds, ids);
-
-    public List<string> LoadFinishPassTaskIdData() => LoadList(Key.finishPassTaskIds, new List<string>());
-    public void SaveFinishPassTaskData(List<string> ids) => SaveList(Key.finishPassTaskIds, ids);
-
-    public List<string> LoadReceivedPassRewardIdData() => LoadList(Key.receivedPassRewardIds, new List<string>());
-    public void SaveReceivedPassRewardIdData(List<string> ids) => SaveList(Key.receivedPassRewardIds, ids);
 
     // ---- the load patterns ------------------------------------------------------------------
 
     /// <summary>A saved int, or <paramref name="defaultValue"/> when it lies outside [min, max] (its value kept aside).</summary>
-    private static int LoadCount(string key, int defaultValue, int min, int max)
+    public static int LoadCount(string key, int defaultValue, int min, int max)
     {
         var value = PlayerPrefsUtils.GetInt(key, defaultValue);
         if (value >= min && value <= max) return value;
@@ -156,6 +145,32 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
 
     public static void SaveRecord<T>(string key, T record) where T : class => PlayerPrefsUtils.SetString(key, JsonRecords.ToJson(record));
 
+    /// <summary>
+    /// The record saved under <paramref name="key"/>, or null when none is saved (logged as <paramref name="noneSaved"/>)
+    /// or it cannot be read (its text kept aside); for a record that has no default to fall back to.
+    /// </summary>
+    public static T? LoadRecordOrNull<T>(string key, string noneSaved) where T : class
+    {
+        var text = PlayerPrefsUtils.GetString(key, "");
+        if (text.Length == 0)
+        {
+            Log.Warning(noneSaved);
+            return null;
+        }
+        try
+        {
+            return JsonRecords.FromJson<T>(text) ?? throw new System.Text.Json.JsonException("the text holds null");
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            PlayerPrefsUtils.KeepDamaged(key, text, "could not be read (" + e.Message + ")");
+            return null;
+        }
+    }
+
+    /// <summary>Deletes the record under <paramref name="key"/>; only the move to a new city forgets records (<see cref="CityRecords"/>).</summary>
+    public static void DeleteRecord(string key) => PlayerPrefsUtils.DeleteKey(key);
+
     /// <summary>A fresh table object with the saved JSON laid over it, or the game table's JSON when nothing is saved.</summary>
     public static T LoadTableCopy<T>(string key, T? table) where T : class, new()
     {
@@ -185,6 +200,10 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
 
     public static void SaveList<T>(string key, List<T> list) => PlayerPrefsUtils.SetString(key, JsonRecords.ToJson(new Serialization<T>(list)));
 
+    public static bool LoadBool(string key, bool defaultValue) => PlayerPrefsUtils.GetBool(key, defaultValue);
+    public static void SaveBool(string key, bool value) => PlayerPrefsUtils.SetBool(key, value);
+    public static void SaveCount(string key, int value) => PlayerPrefsUtils.SetInt(key, value);
+
     private static T Parse<T>(string key, string text, string fallback) where T : class, new()
     {
         try
@@ -200,15 +219,15 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
 
     // ---- game tables ------------------------------------------------------------------------
 
-    private readonly Dictionary<string, object?> _tables = [];
+    private readonly Dictionary<(string Name, Type Shape), object?> _tables = [];
 
     /// <summary>
-    /// A game table "Data/" + name, loaded on first use and kept. One that cannot be loaded throws
+    /// A game table "Data/" + name read as <typeparamref name="T"/>, loaded on first use and kept. One that cannot be loaded throws
     /// or, under <see cref="TableLoadFailure.LogAndFallback"/>, is logged once and reads as null.
     /// </summary>
     public T? Table<T>(string name) where T : class
     {
-        if (_tables.TryGetValue(name, out var held)) return held as T;
+        if (_tables.TryGetValue((name, typeof(T)), out var held)) return held as T;
         T? table = null;
         try
         {
@@ -219,7 +238,7 @@ public sealed partial class DataManager : SingletonNoCreate<DataManager>
         {
             Log.Error($"Game table \"Data/{name}\" could not be loaded; it reads as missing: {e.Message}");
         }
-        _tables[name] = table;
+        _tables[(name, typeof(T))] = table;
         return table;
     }
 }

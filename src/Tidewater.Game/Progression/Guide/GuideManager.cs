@@ -295,7 +295,7 @@ public sealed partial class GuideManager : Singleton<GuideManager>, ITutorial
         ShowTargetCamera(null);
         AllowCars();
         EventManager.Instance?.InitEvent();
-        GameManager.Instance?.OfflineIncome();
+        GameContext.Of(this)?.RunOfflineCheck();
         UiManager.Instance?.ShowHomeMenu(true);
         // Closing the panel runs what waited on it (the welcome's car comes as an ordinary one now).
         panel.Hide();

@@ -21,11 +21,3 @@ public sealed class NewSceneDataOS
 
     public NewSceneData? GetNewSceneData(int id) => data.Find(d => d.id == id);
 }
-
-/// <summary>What the city being left tells the transition screen.</summary>
-[Serializable]
-public sealed class NewSceneTransferData
-{
-    public int id;
-    public string multiple = "1";
-}

@@ -90,7 +90,7 @@ public sealed class NewSceneDialogView : BaseDialog
     /// <summary>The HUD badge follows the wallet; an open dialog re-tests its buy button too.</summary>
     public void MoneyChangeListener()
     {
-        var wallet = GameManager.Instance?.MoneyNum ?? "0";
+        var wallet = GameContext.Of(this)?.Wallet.Money ?? "0";
         UiManager.Instance?.RefreshNewSceneRemind(NewSceneList.AnyAffordable(sceneList, wallet));
         if (isShowDialog && sceneList.Count > 0) buyBtn.Interactable = CanBuyViewed(wallet);
     }
@@ -138,7 +138,7 @@ public sealed class NewSceneDialogView : BaseDialog
     {
         var d = sceneList[cityIndex];
         var next = NewSceneList.NowIndex(sceneList) + 1;
-        buyBtn.Interactable = CanBuyViewed(GameManager.Instance?.MoneyNum ?? "0");
+        buyBtn.Interactable = CanBuyViewed(GameContext.Of(this)?.Wallet.Money ?? "0");
         buyBtn.OnClick.RemoveAllListeners();
         buyBtn.OnClick.AddListener(_buy);
         var further = d.states == NewSceneStates.Next && cityIndex > next;
@@ -241,20 +241,20 @@ public sealed class NewSceneDialogView : BaseDialog
     public void BuyScene(NewSceneData d)
     {
         AudioManager.Instance?.PlayAudio(AudiosType.Click);
-        if (_bought || GameManager.Instance is not { } game) return;
+        if (_bought || GameContext.Of(this) is not { } context) return;
         var index = sceneList.IndexOf(d);
-        if (NewSceneList.Refusal(sceneList, index, game.MoneyNum) is { } why)
+        if (NewSceneList.Refusal(sceneList, index, context.Wallet.Money) is { } why)
         {
             Log.Info($"City {d.id} was not bought: {why}.");
             return;
         }
         _bought = true;
-        game.ReduceMoneyNum(d.cost);
+        context.Wallet.Spend(d.cost);
         NewSceneList.MarkBought(sceneList, index);
         DataManager.GetInstance()?.SaveNewSceneData(sceneList);
         TaskManager.Instance?.AddMainTaskProgress(MainTaskType.ExpandTheSupermarket, "1", 0);
         InitView();
-        game.ResetGame(d.multiple.ToString(System.Globalization.CultureInfo.InvariantCulture), d.id);
+        context.CityMove.Move(d.multiple.ToString(System.Globalization.CultureInfo.InvariantCulture), d.id);
     }
 
     // The strip's x that brings house item k (city k − 1) to the middle of the viewport.

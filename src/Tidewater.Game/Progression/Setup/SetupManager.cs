@@ -25,12 +25,12 @@ public sealed class SetupManager : FeatureManager<SetupManager>
 
     private static DataManager? Data => DataManager.GetInstance();
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
-        var data = Data;
+        var data = context.Saves;
         languageIndex = data?.LoadLanguageIndex() ?? BootLanguage.NotChosen;
         isOpenMusic = data?.LoadSetupMusicData() ?? true;
-        AudioManager.Instance?.MusicSwitchStatusChange(isOpenMusic);
+        context.Audio?.MusicSwitchStatusChange(isOpenMusic);
         isOpenSound = data?.LoadSetupSoundData() ?? true;
         LoadLanguage();
     }

@@ -125,7 +125,7 @@ public sealed partial class TaskManager
         record.progress = record.targetNum;
         SaveDailyTaskData();
         NotificationManager.dailyTaskStatesChangeAction.Raise(record);
-        TaskRewards.CreditDiamonds(record.rewardNum, from);
+        TaskRewards.CreditDiamonds(_context?.Wallet, record.rewardNum, from);
         if (record.type != DailyTaskType.Task) AddDailyTaskProgress(DailyTaskType.Task, 1);
     }
 }

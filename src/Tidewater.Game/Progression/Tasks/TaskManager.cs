@@ -15,6 +15,7 @@ public sealed partial class TaskManager : FeatureManager<TaskManager>
     private readonly List<MainLineTaskDetailData> ongoingMainTask = [];
     private List<int> finishTaskIds = [];
     private bool isGuide;
+    private GameContext? _context;
 
     public override ManagerOrder Order => ManagerOrder.Tasks;
 
@@ -30,8 +31,9 @@ public sealed partial class TaskManager : FeatureManager<TaskManager>
 
     private static DataManager? Data => DataManager.GetInstance();
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
+        _context = context;
         InitDailyTask();
         InitMainLineTask();
     }
@@ -100,7 +102,7 @@ public sealed partial class TaskManager : FeatureManager<TaskManager>
         Data?.SaveTaskDataForTaskId(task);
         AddFinishListId(task.taskId);
         ongoingMainTask.RemoveAt(0);
-        TaskRewards.Credit(task.rewardType, task.targetReward);
+        TaskRewards.Credit(_context?.Wallet, task.rewardType, task.targetReward);
         UiManager.Instance?.HideMainLineDialog();
         SeedCurrentTask();
         CurrentTaskChanged();

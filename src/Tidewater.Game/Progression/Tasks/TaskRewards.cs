@@ -9,28 +9,28 @@ namespace Tidewater.Progression;
 public static class TaskRewards
 {
     /// <summary>The main-line reward: a burst of ten icons from the middle of the screen.</summary>
-    public static void Credit(ResourcesType kind, string amount)
+    public static void Credit(Wallet? wallet, ResourcesType kind, string amount)
     {
         if (UiManager.Instance is { } ui)
         {
             ui.GetCurrencyAnim(kind, amount);
             return;
         }
-        if (GameManager.Instance is not { } game) return;
-        if (kind == ResourcesType.Money) game.AddMoneyNum(amount);
+        if (wallet == null) return;
+        if (kind == ResourcesType.Money) wallet.Credit(amount);
         else if (kind == ResourcesType.Diamonds && int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out var diamonds))
-            game.AddDiamondsNum(diamonds);
+            wallet.AddDiamonds(diamonds);
         else Log.Warning($"A task reward of {amount} {kind} has nothing to go to; it is not credited.");
     }
 
     /// <summary>A daily reward: one diamond flying from <paramref name="from"/> (the row's icon).</summary>
-    public static void CreditDiamonds(int diamonds, Node? from)
+    public static void CreditDiamonds(Wallet? wallet, int diamonds, Node? from)
     {
         if (UiManager.Instance is { } ui && from != null)
         {
             ui.GetRewardEffect(RewardType.Diamonds, from, diamonds.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        GameManager.Instance?.AddDiamondsNum(diamonds);
+        wallet?.AddDiamonds(diamonds);
     }
 }

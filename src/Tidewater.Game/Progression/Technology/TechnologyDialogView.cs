@@ -60,5 +60,5 @@ public sealed class TechnologyDialogView : BaseDialog
     }
 
     // The home menu with its counters is away while the dialog shows, so the header shows the diamonds.
-    private void RefreshDiamonds() => diamondsText.Value = NumberText.Text(GameManager.Instance?.DiamondsNum ?? 0);
+    private void RefreshDiamonds() => diamondsText.Value = NumberText.Text(GameContext.Of(this)?.Wallet.Diamonds ?? 0);
 }

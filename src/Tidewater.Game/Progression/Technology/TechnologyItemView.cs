@@ -66,7 +66,7 @@ public sealed class TechnologyItemView : Component
 
     /// <summary>The button reacts only while the diamonds cover a price the table gives.</summary>
     public void RefreshBtnStates() =>
-        upgradeBtn.Interactable = Price(out var known) is var price && known && (GameManager.Instance?.DiamondsNum ?? 0) >= price;
+        upgradeBtn.Interactable = Price(out var known) is var price && known && (GameContext.Of(this)?.Wallet.Diamonds ?? 0) >= price;
 
     /// <summary>Buys one level; the diamonds, the record, the save and this item change together or not at all.</summary>
     public void Upgrade()

@@ -9,14 +9,16 @@ public sealed class TechnologyManager : FeatureManager<TechnologyManager>
 {
     private readonly HashSet<TechnologyType> _missingReported = [];
     private readonly HashSet<TechnologyType> _missingPriceReported = [];
+    private GameContext? _context;
 
     public TechnologyDataOS TechnologyData { get; private set; } = new();
 
     public override ManagerOrder Order => ManagerOrder.Technology;
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
-        TechnologyData = DataManager.GetInstance()?.LoadTechnologyData() ?? new TechnologyDataOS();
+        _context = context;
+        TechnologyData = context.Saves.LoadTechnologyData();
         if (ClampLevels(TechnologyData)) SaveTechnologyData();
     }
 
@@ -65,9 +67,9 @@ public sealed class TechnologyManager : FeatureManager<TechnologyManager>
     public bool BuyLevel(TechnologyType t)
     {
         var record = TechnologyData.GetTechnologyDetailsData(t);
-        var game = GameManager.Instance;
-        if (record == null || game == null || !TryGetPrice(record, out var price) || game.DiamondsNum < price) return false;
-        game.AddDiamondsNum(-price);
+        var wallet = _context?.Wallet;
+        if (record == null || wallet == null || !TryGetPrice(record, out var price) || wallet.Diamonds < price) return false;
+        wallet.AddDiamonds(-price);
         record.level += 1;
         SaveTechnologyData();
         NotificationManager.technologyChangeAction.Raise(t);

@@ -30,10 +30,10 @@ public sealed class BlindBoxManager : FeatureManager<BlindBoxManager>, ITickingM
     public bool IsCountDown => isCountDown;
     public BlindBoxData Data => data;
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
-        viewC = UiManager.Instance?.blindBoxDialog;
-        data = DataManager.GetInstance()?.LoadBlindBoxData() ?? new BlindBoxData();
+        viewC = context.Dialogs?.blindBoxDialog;
+        data = context.Saves.LoadBlindBoxData();
         NewDay(BaseUtils.GetTimeStamp());
         NotificationManager.dayChangeAction.Add(NewDay, this);
     }

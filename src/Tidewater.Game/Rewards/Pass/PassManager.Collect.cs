@@ -14,7 +14,7 @@ public sealed partial class PassManager
         if (!TryReceiveTrackSide(row, premium)) return false;
         var kind = premium ? row.passType : row.ordinaryType;
         var amount = premium ? row.passNum : row.ordinaryNum;
-        PassRewards.Pay(kind, amount);
+        PassRewards.Pay(Wallet, kind, amount);
         if (kind != ResourcesType.Diamonds) ShowSummary(new Dictionary<ResourcesType, int> { [kind] = amount });
         return true;
     }
@@ -73,10 +73,10 @@ public sealed partial class PassManager
         return sums;
     }
 
-    private static void PayTask(DailyPassTaskDetailData task, Node? from)
+    private void PayTask(DailyPassTaskDetailData task, Node? from)
     {
-        PassRewards.Pay(task.rewardType, task.rewardNum, from);
-        PassRewards.Pay(ResourcesType.PassEpx, task.experience);
+        PassRewards.Pay(Wallet, task.rewardType, task.rewardNum, from);
+        PassRewards.Pay(Wallet, ResourcesType.PassEpx, task.experience);
     }
 
     private static void AddTask(Dictionary<ResourcesType, int> sums, DailyPassTaskDetailData task)
@@ -89,7 +89,7 @@ public sealed partial class PassManager
     {
         if (sums.Count == 0) return;
         ShowSummary(sums);
-        PassRewards.PayAll(sums);
+        PassRewards.PayAll(Wallet, sums);
     }
 
     private static void ShowSummary(Dictionary<ResourcesType, int> sums)

@@ -28,6 +28,7 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
 
     private bool _isInit;
     private float _secondTimer;
+    private GameContext? _context;
 
     public override ManagerOrder Order => ManagerOrder.Pass;
 
@@ -38,12 +39,14 @@ public sealed partial class PassManager : FeatureManager<PassManager>, ITickingM
     public event Action<long>? countDownAction;
 
     private static DataManager? Data => DataManager.GetInstance();
+    private Wallet? Wallet => _context?.Wallet;
     private static long Now => BaseUtils.GetTimeStamp();
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
-        if (Data is not { } data) return;
-        pView ??= UiManager.Instance?.passDialog;
+        _context = context;
+        var data = context.Saves;
+        pView ??= context.Dialogs?.passDialog;
         passBaseData = PassTableCheck.Checked(data.PassBaseData);
         finishTaskIdList = data.LoadFinishPassTaskIdData();
         receivedRewardIdList = data.LoadReceivedPassRewardIdData();

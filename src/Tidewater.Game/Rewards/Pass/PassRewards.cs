@@ -15,16 +15,17 @@ public static class PassRewards
 {
     /// <summary>
     /// Pays <paramref name="amount"/> of <paramref name="kind"/>. With <paramref name="from"/> a
-    /// single icon flies from there; otherwise a burst from the middle of the screen.
+    /// single icon flies from there; otherwise a burst from the middle of the screen. Without a HUD
+    /// the money and diamonds go straight into <paramref name="wallet"/>.
     /// </summary>
-    public static void Pay(ResourcesType kind, int amount, Node? from = null)
+    public static void Pay(Wallet? wallet, ResourcesType kind, int amount, Node? from = null)
     {
         if (amount <= 0) return;
         var text = amount.ToString(CultureInfo.InvariantCulture);
         switch (kind)
         {
             case ResourcesType.Money or ResourcesType.Diamonds or ResourcesType.PassEpx:
-                PayCurrency(kind, text, from);
+                PayCurrency(wallet, kind, text, from);
                 break;
             case ResourcesType.SpeedUp1 or ResourcesType.SpeedUp2 or ResourcesType.SpeedUp3:
                 StartAcceleration(kind, amount);
@@ -36,9 +37,9 @@ public static class PassRewards
     }
 
     /// <summary>Pays every entry of a collected tab, each kind once.</summary>
-    public static void PayAll(Dictionary<ResourcesType, int> sums)
+    public static void PayAll(Wallet? wallet, Dictionary<ResourcesType, int> sums)
     {
-        foreach (var (kind, amount) in sums) Pay(kind, amount);
+        foreach (var (kind, amount) in sums) Pay(wallet, kind, amount);
     }
 
     /// <summary>The shop acceleration a speed-up reward runs.</summary>
@@ -55,14 +56,14 @@ public static class PassRewards
         sums[kind] = sums.TryGetValue(kind, out var held) ? held + amount : amount;
     }
 
-    private static void PayCurrency(ResourcesType kind, string text, Node? from)
+    private static void PayCurrency(Wallet? wallet, ResourcesType kind, string text, Node? from)
     {
         if (UiManager.Instance is not { } ui)
         {
             // No HUD to show it: the reward is still credited.
             if (kind == ResourcesType.PassEpx) PassManager.Instance?.AddPassExp(int.Parse(text, CultureInfo.InvariantCulture));
-            else if (kind == ResourcesType.Diamonds) GameManager.Instance?.AddDiamondsNum(int.Parse(text, CultureInfo.InvariantCulture));
-            else GameManager.Instance?.AddMoneyNum(text);
+            else if (kind == ResourcesType.Diamonds) wallet?.AddDiamonds(int.Parse(text, CultureInfo.InvariantCulture));
+            else wallet?.Credit(text);
             return;
         }
         if (from != null && kind != ResourcesType.PassEpx) ui.GetRewardEffect(kind == ResourcesType.Diamonds ? RewardType.Diamonds : RewardType.Money, from, text);

@@ -172,7 +172,7 @@ public sealed class ShopDialogView : BaseDialog
 
     private void RefreshDiamonds()
     {
-        if (GameManager.Instance is { } game) diamondsText.Value = NumberText.Text(game.DiamondsNum);
+        if (GameContext.Of(this)?.Wallet is { } wallet) diamondsText.Value = NumberText.Text(wallet.Diamonds);
     }
 
     private static Sprite? Pick(Sprite[] sprites, int index, string what)

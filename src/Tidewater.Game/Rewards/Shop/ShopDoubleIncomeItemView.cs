@@ -62,7 +62,7 @@ public sealed class ShopDoubleIncomeItemView : Component
     public void Buy()
     {
         // The running event is what is bought: with no event manager to run it, no diamonds are taken.
-        if (EventManager.Instance is not { } events || !ShopPurchase.TryPay(Data.useDiamonds)) return;
+        if (EventManager.Instance is not { } events || !ShopPurchase.TryPay(this, Data.useDiamonds)) return;
         DataManager.GetInstance()?.SaveShopMultiple(Data.multiple);
         events.CreateHaveHoldEvent(EventType, Data.hour * 3600L);
         RefreshRunning();
@@ -83,5 +83,5 @@ public sealed class ShopDoubleIncomeItemView : Component
         runningText.Value = text;
     }
 
-    private void RefreshPrice() => useDiamondsText.Color = ShopPurchase.CanPay(Data.useDiamonds) ? Color.White : ShopTimeItemView.PriceShort;
+    private void RefreshPrice() => useDiamondsText.Color = ShopPurchase.CanPay(this, Data.useDiamonds) ? Color.White : ShopTimeItemView.PriceShort;
 }

@@ -11,10 +11,10 @@ public sealed class ShopManager : FeatureManager<ShopManager>
 
     public ShopDialogView? DialogView => dialogView;
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
-        dialogView = UiManager.Instance?.shopDialog;
-        if (dialogView == null || Foundation.DataManager.GetInstance()?.ShopData is not { } table) return;
+        dialogView = context.Dialogs?.shopDialog;
+        if (dialogView == null || context.Saves.ShopData is not { } table) return;
         dialogView.Init(table);
     }
 }

@@ -51,7 +51,7 @@ public sealed class ShopTimeItemView : Component
     public void Buy()
     {
         // The HUD's burst credits the money: with no HUD to pay it, no diamonds are taken either.
-        if (UiManager.Instance is not { } ui || !ShopPurchase.TryPay(Data.useDiamonds)) return;
+        if (UiManager.Instance is not { } ui || !ShopPurchase.TryPay(this, Data.useDiamonds)) return;
         var money = Data.GetMoney(StallsManager.Instance?.RevenuePerMinuteNum ?? "0");
         ui.GetCurrencyAnim(ResourcesType.Money, money);
         ui.ShowRewardResultDialog(new() { [ResourcesType.Money] = money });
@@ -60,5 +60,5 @@ public sealed class ShopTimeItemView : Component
     private void RefreshMoney(string revenuePerMinute) =>
         moneyText.Value = new GoldNum(Data.GetMoney(revenuePerMinute)).GoldCountText;
 
-    private void RefreshPrice() => diamondText.Color = ShopPurchase.CanPay(Data.useDiamonds) ? Color.White : PriceShort;
+    private void RefreshPrice() => diamondText.Color = ShopPurchase.CanPay(this, Data.useDiamonds) ? Color.White : PriceShort;
 }

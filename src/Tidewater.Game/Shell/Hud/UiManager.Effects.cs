@@ -123,11 +123,11 @@ public sealed partial class UiManager
     };
 
     // The wallet takes the reward at once, so neither quitting nor a cut-short effect can lose it.
-    private static void Credit(ResourcesType t, string money, int whole)
+    private void Credit(ResourcesType t, string money, int whole)
     {
-        if (GameManager.Instance is not { } game) return;
-        if (t == ResourcesType.Money) game.AddMoneyNum(money);
-        else if (t == ResourcesType.Diamonds) game.AddDiamondsNum(whole);
+        if (GameContext.Of(this)?.Wallet is not { } wallet) return;
+        if (t == ResourcesType.Money) wallet.Credit(money);
+        else if (t == ResourcesType.Diamonds) wallet.AddDiamonds(whole);
         else if (t == ResourcesType.PassEpx) Rewards.PassManager.Instance?.AddPassExp(whole);
     }
 

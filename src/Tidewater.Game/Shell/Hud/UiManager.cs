@@ -83,9 +83,9 @@ public sealed partial class UiManager : Singleton<UiManager>
 
     private void RefreshCounter(ResourcesType kind)
     {
-        if (GameManager.Instance is not { } game) return;
-        if (kind == ResourcesType.Money) RefreshMoneyNumText(game.MoneyNum);
-        else if (kind == ResourcesType.Diamonds) RefreshDiamondsNumText(game.DiamondsNum);
+        if (GameContext.Of(this)?.Wallet is not { } wallet) return;
+        if (kind == ResourcesType.Money) RefreshMoneyNumText(wallet.Money);
+        else if (kind == ResourcesType.Diamonds) RefreshDiamondsNumText(wallet.Diamonds);
     }
 
     private static void PlayAudio(AudiosType type) => AudioManager.Instance?.PlayAudio(type);

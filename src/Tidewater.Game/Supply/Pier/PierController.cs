@@ -53,7 +53,7 @@ public sealed class PierController : Component, ITapHandler
         foreach (var tableRecord in data?.PierData?.data ?? [])
         {
             var record = data!.LoadPierData(tableRecord);
-            var design = data.PierBaseData?.GetPierBaseDetailsData(tableRecord.type);
+            var design = data!.PierBaseData?.GetPierBaseDetailsData(tableRecord.type);
             if (design == null) Log.Error($"The pier table has no design record for {tableRecord.type}; its berth stays closed.");
             else PierSaveRepair.Repair(record, tableRecord.type, design, StallsManager.Instance?.IsStallsUnlock(tableRecord.type) ?? false, data);
             pierDatas.Add(record);
@@ -154,11 +154,11 @@ public sealed class PierController : Component, ITapHandler
 
     public void NotifyBoatSpeedUp(PierDetailsData record) => Boat(record)?.SpeedUp();
 
-    private static bool Pay(string price)
+    private bool Pay(string price)
     {
-        var game = GameManager.Instance;
-        if (game == null || !ValueUtils.IsEnoughMoney(game.MoneyNum, price)) return false;
-        game.ReduceMoneyNum(price);
+        var wallet = GameContext.Of(this)?.Wallet;
+        if (wallet == null || !ValueUtils.IsEnoughMoney(wallet.Money, price)) return false;
+        wallet.Spend(price);
         return true;
     }
 

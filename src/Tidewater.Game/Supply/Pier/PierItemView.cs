@@ -136,7 +136,7 @@ public sealed class PierItemView : Component
     /// <summary>Each button reacts only while the wallet holds its price; at a maximum there is no price to read.</summary>
     public void MoneyChangeListener()
     {
-        var money = GameManager.Instance?.MoneyNum ?? "0";
+        var money = GameContext.Of(this)?.Wallet.Money ?? "0";
         btn1.Interactable = Affords(money, boatPrice);
         btn2.Interactable = Affords(money, hirePrice);
         btn3.Interactable = Affords(money, salaryPrice);

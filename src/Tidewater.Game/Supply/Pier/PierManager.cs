@@ -10,7 +10,7 @@ public sealed class PierManager : FeatureManager<PierManager>
 
     public PierController? PierController { get; set; }
 
-    public override void Init()
+    public override void Init(GameContext context)
     {
         if (PierController == null)
         {

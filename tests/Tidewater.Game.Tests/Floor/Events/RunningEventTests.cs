@@ -3,6 +3,7 @@ using Tidewater.Floor;
 using Tidewater.Foundation;
 using Tidewater.Game.Tests.Logging;
 using Tidewater.Game.Tests.Shell;
+using Tidewater.Rewards;
 using Tidewater.Shell;
 
 namespace Tidewater.Game.Tests.Floor.Events;
