@@ -33,6 +33,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // About two seconds of play at one commit a frame: keeps the WAL small and bounds what a power cut can take.
     private const int CommitsPerCheckpoint = 120;
 
+    // About two seconds between tries to write a save whose file has gone back to its path.
+    private const int FlushesPerReopenTry = 120;
+
     private const int KindInt = SaveWriter.KindInt;
     private const int KindFloat = SaveWriter.KindFloat;
     private const int KindString = SaveWriter.KindString;
@@ -189,7 +192,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (!HasPendingWrites) return;
         if (_fileGone)
         {
-            if (++_flushesSinceReopenTry >= CommitsPerCheckpoint) TryReopen();
+            if (++_flushesSinceReopenTry >= FlushesPerReopenTry) TryReopen();
             return;
         }
         if (SqliteFileControl.HasMoved(_connection))
@@ -280,19 +283,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _flushesSinceReopenTry = 0;
         if (!Directory.Exists(Path.GetDirectoryName(FilePath)) || SaveFiles.Exists(FilePath)) return;
         SaveLock? saveLock = null;
-        SqliteConnection? connection = null;
-        SaveWriter? writer = null;
+        SqliteConnection connection;
+        SaveWriter writer;
         try
         {
             saveLock = SaveLock.Acquire(FilePath);
-            connection = Connect(FilePath, new InMemoryPreferenceStore());
-            writer = new SaveWriter(connection);
-            writer.Commit(deleteAll: true, _values.Entries, _values.Count);
+            (connection, writer) = WriteEverythingTo(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            writer?.Dispose();
-            connection?.Dispose();
             saveLock?.Dispose();
             return; // tried again in a couple of seconds, and at the latest on Dispose
         }
@@ -305,6 +304,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _fileGone = false;
         _commitsSinceCheckpoint = 0;
         Log.Info($"Saving to {FilePath} works again: the whole game ({_values.Count} entries) was written to a new save there");
+    }
+
+    /// <summary>A new save at <paramref name="path"/> holding every value in memory, open for further commits; nothing is left open when it fails.</summary>
+    private (SqliteConnection Connection, SaveWriter Writer) WriteEverythingTo(string path)
+    {
+        var connection = Connect(path, new InMemoryPreferenceStore());
+        SaveWriter? writer = null;
+        try
+        {
+            writer = new SaveWriter(connection);
+            writer.Commit(deleteAll: true, _values.Entries, _values.Count);
+            return (connection, writer);
+        }
+        catch
+        {
+            writer?.Dispose();
+            connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Closes the connection; one whose file was deleted or replaced leaves the journal of that name alone.</summary>
@@ -323,11 +341,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             try
             {
-                var folder = Path.GetDirectoryName(target)!;
-                Directory.CreateDirectory(folder);
-                using (var connection = Connect(target, new InMemoryPreferenceStore()))
-                using (var writer = new SaveWriter(connection))
-                    writer.Commit(deleteAll: true, _values.Entries, _values.Count);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                var (connection, writer) = WriteEverythingTo(target);
+                writer.Dispose();
+                connection.Dispose();
                 Log.Warning($"The save {FilePath} could not take the last changes; the whole game ({_values.Count} entries) was written to {target}");
                 return;
             }
